@@ -1,0 +1,13 @@
+namespace Skyhop.Engine.Audio;
+
+/// <summary>What the audio system asks of a sound device.</summary>
+public interface IAudioBackend : IDisposable
+{
+    /// <summary>False when there is no sound device: everything else then does nothing.</summary>
+    bool IsAvailable { get; }
+
+    /// <summary>Plays a clip once at a volume of 0..1 (already multiplied by the listener volume).</summary>
+    void Play(AudioClip clip, float volume);
+
+    void SetMasterVolume(float volume);
+}

@@ -1,0 +1,45 @@
+namespace Skyhop.Engine;
+
+/// <summary>
+/// A named recipe for an object tree (sprite, body, colliders, children, behaviours with their defaults).
+/// Building gives objects that are not yet in the world; <see cref="Engine.Instantiate"/> brings them in.
+/// </summary>
+public sealed class Template
+{
+    private readonly Func<Engine, GameObject> _build;
+    private readonly List<Action<GameObject>> _overrides = new();
+
+    public Template(string name, Func<Engine, GameObject> build)
+    {
+        Name = name;
+        _build = build;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Adds a change applied to every object built from here on (values set by level data).</summary>
+    public Template With(Action<GameObject> change)
+    {
+        _overrides.Add(change);
+        return this;
+    }
+
+    /// <summary>A copy whose builds get one more change; the original stays as it was.</summary>
+    public Template Variant(string name, Action<GameObject> change)
+    {
+        var copy = new Template(name, _build);
+        copy._overrides.AddRange(_overrides);
+        copy._overrides.Add(change);
+        return copy;
+    }
+
+    public GameObject Build(Engine engine)
+    {
+        var root = _build(engine);
+        foreach (var change in _overrides)
+            change(root);
+        return root;
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+
+namespace Skyhop.Engine;
+
+/// <summary>
+/// Position, rotation (a quaternion, so a half turn about y mirrors an object and its children), local scale
+/// and a parent. World values are derived from the parent chain on demand; chains are short in this game.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> _children = new();
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+
+    internal Transform(GameObject owner) => GameObject = owner;
+
+    public GameObject GameObject { get; }
+    public Transform? Parent { get; private set; }
+    public IReadOnlyList<Transform> Children => _children;
+
+    /// <summary>Bumped on every change of a local value; lets the physics notice moves made by code.</summary>
+    public int Version { get; private set; }
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; Version++; }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = Quaternion.Normalize(value); Version++; }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; Version++; }
+    }
+
+    public Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+
+    public Matrix4x4 WorldMatrix => Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+
+    public Vector3 Position
+    {
+        get => Parent is null ? _localPosition : Vector3.Transform(_localPosition, Parent.WorldMatrix);
+        set
+        {
+            if (Parent is null)
+            {
+                LocalPosition = value;
+                return;
+            }
+            Matrix4x4.Invert(Parent.WorldMatrix, out var inv);
+            LocalPosition = Vector3.Transform(value, inv);
+        }
+    }
+
+    /// <summary>World position in the plane.</summary>
+    public Vector2 Position2
+    {
+        get { var p = Position; return new Vector2(p.X, p.Y); }
+        set => Position = new Vector3(value.X, value.Y, Position.Z);
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent is null ? _localRotation : Quaternion.Concatenate(_localRotation, Parent.Rotation);
+        set => LocalRotation = Parent is null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(Parent.Rotation));
+    }
+
+    /// <summary>Product of the scales down the chain (exact while no ancestor is rotated about z and scaled unevenly).</summary>
+    public Vector3 LossyScale => Parent is null ? _localScale : _localScale * Parent.LossyScale;
+
+    /// <summary>The object's own x axis in world space (scale included in its sign).</summary>
+    public Vector3 Right => Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitX, WorldMatrix));
+    public Vector3 Up => Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, WorldMatrix));
+
+    /// <summary>Angle of the object's x axis in the plane, degrees counter-clockwise (180 when mirrored).</summary>
+    public float AngleDegrees
+    {
+        get
+        {
+            var r = Vector3.Transform(Vector3.UnitX, Rotation);
+            return MathF.Atan2(r.Y, r.X) * 180f / MathF.PI;
+        }
+    }
+
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p is not null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"{GameObject.Name} cannot become a child of its own descendant");
+        var worldPos = Position;
+        var worldRot = Rotation;
+        var worldScale = LossyScale;
+        Parent?._children.Remove(this);
+        Parent = parent;
+        parent?._children.Add(this);
+        if (worldPositionStays)
+        {
+            Position = worldPos;
+            Rotation = worldRot;
+            LocalScale = parent is null ? worldScale : worldScale / Nonzero(parent.LossyScale);
+        }
+        Version++;
+        GameObject.SetParentInternal();
+    }
+
+    /// <summary>Moves along the object's own axes (self) or the world axes.</summary>
+    public void Translate(Vector3 delta, bool relativeToSelf = true)
+    {
+        Position += relativeToSelf ? Vector3.Transform(delta, Rotation) : delta;
+    }
+
+    public void Translate(float x, float y, bool relativeToSelf = true) => Translate(new Vector3(x, y, 0), relativeToSelf);
+
+    /// <summary>Rotates about the world z axis by degrees, counter-clockwise.</summary>
+    public void RotateZ(float degrees) =>
+        Rotation = Quaternion.Concatenate(Rotation, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f));
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Matrix4x4.Invert(WorldMatrix, out var inv);
+        return Vector3.Transform(world, inv);
+    }
+
+    /// <summary>A step from <paramref name="current"/> toward <paramref name="target"/> of at most maxDistanceDelta.</summary>
+    public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistanceDelta)
+    {
+        var d = target - current;
+        var len = d.Length();
+        if (len <= maxDistanceDelta || len == 0f) return target;
+        return current + d / len * maxDistanceDelta;
+    }
+
+    public static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxDistanceDelta)
+    {
+        var d = target - current;
+        var len = d.Length();
+        if (len <= maxDistanceDelta || len == 0f) return target;
+        return current + d / len * maxDistanceDelta;
+    }
+
+    /// <summary>The rotation of a half turn about y: the facing of a mirrored character.</summary>
+    public static Quaternion HalfTurnY => Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+
+    public static Quaternion FromEuler(float xDeg, float yDeg, float zDeg) =>
+        Quaternion.CreateFromYawPitchRoll(yDeg * MathF.PI / 180f, xDeg * MathF.PI / 180f, zDeg * MathF.PI / 180f);
+
+    private static Vector3 Nonzero(Vector3 v) => new(v.X == 0 ? 1 : v.X, v.Y == 0 ? 1 : v.Y, v.Z == 0 ? 1 : v.Z);
+}

@@ -1,0 +1,6 @@
+namespace Skyhop.Engine.Physics;
+
+public sealed class CircleCollider2D : Collider2D
+{
+    public float Radius { get; set; } = 0.5f;
+}

@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace Skyhop.Engine.Physics;
+
+/// <summary>A solid contact as one side sees it.</summary>
+public sealed class Collision2D
+{
+    /// <summary>The other side's collider.</summary>
+    public Collider2D Collider { get; internal set; } = null!;
+
+    /// <summary>This side's collider.</summary>
+    public Collider2D OtherCollider { get; internal set; } = null!;
+
+    public GameObject GameObject => Collider.GameObject;
+    public Transform Transform => Collider.Transform;
+    public Rigidbody2D? Rigidbody => Collider.AttachedRigidbody;
+
+    /// <summary>Contact normal pointing from the other side toward this side.</summary>
+    public Vector2 Normal { get; internal set; }
+    public Vector2 Point { get; internal set; }
+    public Vector2 RelativeVelocity { get; internal set; }
+}

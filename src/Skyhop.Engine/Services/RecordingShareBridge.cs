@@ -1,0 +1,5 @@
+namespace Skyhop.Engine.Services;
+
+public sealed class RecordingShareBridge : IShareBridge
+{
+}

@@ -1,0 +1,20 @@
+using Skyhop.Engine.Rendering;
+
+namespace Skyhop.Engine.UI;
+
+public enum FillMethod { None, Horizontal, Vertical }
+
+/// <summary>An image widget: a sprite (or a plain colour), cut by a fill amount.</summary>
+public sealed class Image : Component
+{
+    public Sprite? Sprite { get; set; }
+    public Color Color { get; set; } = Color.White;
+    public FillMethod FillMethod { get; set; } = FillMethod.None;
+
+    /// <summary>0..1 of the image shown from the left (or bottom).</summary>
+    public float FillAmount { get; set; } = 1f;
+
+    /// <summary>Pixels of the sprite's edges kept unscaled (nine-slice); 0 stretches the whole sprite.</summary>
+    public int SliceBorder { get; set; }
+    public bool Enabled { get; set; } = true;
+}
