@@ -1,15 +1,224 @@
+using Skyhop.Engine.Rendering;
+
 namespace Skyhop.Engine.Animation;
 
-/// <summary>Runs an animation controller: float, bool and trigger parameters choose the sprite animation state.</summary>
+/// <summary>
+/// Runs an animation controller: float, bool and trigger parameters choose the sprite animation state, and
+/// the state's current frame goes into the object's sprite renderer each frame. Advances in scaled time, so
+/// a paused game holds every animation still.
+/// </summary>
 public sealed class Animator : Component
 {
-    public AnimatorController? Controller { get; set; }
+    private AnimatorController? _controller;
+    private float[] _floats = [];
+    private bool[] _bools = []; // bools and triggers, by parameter index
+    private int _state = -1;
+    private bool _registered;
+
+    /// <summary>Position in the animation system's list (so removal needs no search).</summary>
+    internal int SystemIndex = -1;
+
+    public AnimatorController? Controller
+    {
+        get => _controller;
+        set
+        {
+            _controller = value;
+            Rebind();
+        }
+    }
+
     public bool Enabled { get; set; } = true;
-    public void SetFloat(string name, float value) => throw new NotImplementedException();
-    public void SetBool(string name, bool value) => throw new NotImplementedException();
-    public void SetTrigger(string name) => throw new NotImplementedException();
-    public void ResetTrigger(string name) => throw new NotImplementedException();
-    public float GetFloat(string name) => throw new NotImplementedException();
-    public bool GetBool(string name) => throw new NotImplementedException();
-    public string CurrentState => throw new NotImplementedException();
+
+    /// <summary>Where the frames go; found on the object (or its children) when not set.</summary>
+    public SpriteRenderer? Renderer { get; set; }
+
+    /// <summary>Name of the state playing now, or "" without a controller.</summary>
+    public string CurrentState => _state >= 0 ? _controller!.StateArray[_state].Name : "";
+
+    public int CurrentStateIndex => _state;
+
+    /// <summary>Scaled seconds since the current state was entered.</summary>
+    public float StateTime { get; private set; }
+
+    /// <summary>Passes over the current clip: 0 at entry, 1 at its end, and on past 1 for a looping clip.</summary>
+    public float NormalizedTime => _state >= 0 ? StateTime / _controller!.StateArray[_state].Clip.Length : 0f;
+
+    // ---- parameters --------------------------------------------------------------------------------
+
+    public void SetFloat(string name, float value)
+    {
+        var i = Find(name, AnimatorParameterType.Float);
+        if (i >= 0) _floats[i] = value;
+    }
+
+    public void SetBool(string name, bool value)
+    {
+        var i = Find(name, AnimatorParameterType.Bool);
+        if (i >= 0) _bools[i] = value;
+    }
+
+    /// <summary>Stays set until a transition that tests it is taken, or <see cref="ResetTrigger"/>.</summary>
+    public void SetTrigger(string name)
+    {
+        var i = Find(name, AnimatorParameterType.Trigger);
+        if (i >= 0) _bools[i] = true;
+    }
+
+    public void ResetTrigger(string name)
+    {
+        var i = Find(name, AnimatorParameterType.Trigger);
+        if (i >= 0) _bools[i] = false;
+    }
+
+    public float GetFloat(string name)
+    {
+        var i = Find(name, AnimatorParameterType.Float);
+        return i >= 0 ? _floats[i] : 0f;
+    }
+
+    public bool GetBool(string name)
+    {
+        var i = Find(name, AnimatorParameterType.Bool);
+        return i >= 0 && _bools[i];
+    }
+
+    /// <summary>Whether a trigger is set and not yet consumed.</summary>
+    public bool GetTrigger(string name)
+    {
+        var i = Find(name, AnimatorParameterType.Trigger);
+        return i >= 0 && _bools[i];
+    }
+
+    /// <summary>Jumps straight to a state, from its first frame.</summary>
+    public void Play(string state)
+    {
+        var i = _controller?.FindState(state) ?? -1;
+        if (i < 0)
+        {
+            Engine.Animation.ReportUnknownState(_controller, state);
+            return;
+        }
+        Enter(i);
+        ApplyFrame();
+    }
+
+    // ---- the frame ---------------------------------------------------------------------------------
+
+    internal void Advance(float dt)
+    {
+        if (_state < 0) return;
+        // Paused (scaled time stands still): no time passes, so no transition either.
+        if (dt > 0f)
+        {
+            StateTime += dt;
+            TakeTransition();
+        }
+        ApplyFrame();
+    }
+
+    private void TakeTransition()
+    {
+        var c = _controller!;
+        var any = c.AnyStateTransitions;
+        for (var i = 0; i < any.Length; i++)
+        {
+            var t = any[i];
+            if (t.To == _state && !t.CanTransitionToSelf) continue;
+            if (Holds(t)) { Take(t); return; }
+        }
+        var own = c.TransitionsFrom[_state];
+        for (var i = 0; i < own.Length; i++)
+        {
+            if (Holds(own[i])) { Take(own[i]); return; }
+        }
+    }
+
+    private bool Holds(AnimatorTransition t)
+    {
+        if (t.HasExitTime && StateTime < _controller!.StateArray[_state].Clip.Length) return false;
+        var conditions = t.ConditionArray;
+        for (var i = 0; i < conditions.Length; i++)
+        {
+            var cond = conditions[i];
+            var ok = cond.Mode switch
+            {
+                ConditionMode.Greater => _floats[cond.Parameter] > cond.Threshold,
+                ConditionMode.Less => _floats[cond.Parameter] < cond.Threshold,
+                ConditionMode.BoolEquals => _bools[cond.Parameter] == cond.Expected,
+                _ => _bools[cond.Parameter],
+            };
+            if (!ok) return false;
+        }
+        return true;
+    }
+
+    private void Take(AnimatorTransition t)
+    {
+        // The triggers this transition tested are used up; others stay set for a later transition.
+        var conditions = t.ConditionArray;
+        for (var i = 0; i < conditions.Length; i++)
+            if (conditions[i].Mode == ConditionMode.Trigger) _bools[conditions[i].Parameter] = false;
+        Enter(t.To);
+    }
+
+    private void Enter(int state)
+    {
+        _state = state;
+        StateTime = 0f;
+    }
+
+    private void ApplyFrame()
+    {
+        if (_state < 0 || !_registered) return;
+        var renderer = Renderer ??= GameObject.GetComponentInChildren<SpriteRenderer>();
+        if (renderer is null) return;
+        var sprite = _controller!.StateArray[_state].Clip.FrameAt(StateTime);
+        if (!ReferenceEquals(renderer.Sprite, sprite)) renderer.Sprite = sprite;
+    }
+
+    private void Rebind()
+    {
+        var c = _controller;
+        var parameters = c?.ParameterArray ?? [];
+        _floats = new float[parameters.Length];
+        _bools = new bool[parameters.Length];
+        for (var i = 0; i < parameters.Length; i++)
+        {
+            _floats[i] = parameters[i].DefaultFloat;
+            _bools[i] = parameters[i].Type == AnimatorParameterType.Bool && parameters[i].DefaultBool;
+        }
+        _state = -1;
+        StateTime = 0f;
+        if (c is not null && c.StateArray.Length > 0) Enter(c.DefaultState);
+        ApplyFrame();
+    }
+
+    private int Find(string name, AnimatorParameterType type)
+    {
+        var i = _controller?.FindParameter(name) ?? -1;
+        if (i >= 0 && _controller!.ParameterArray[i].Type == type) return i;
+        if (i < 0)
+            Engine.Animation.ReportUnknownParameter(_controller, name);
+        else
+            Engine.Animation.ReportWrongType(_controller!, name, _controller!.ParameterArray[i].Type, type);
+        return -1;
+    }
+
+    // ---- world -------------------------------------------------------------------------------------
+
+    internal override void OnWorldEnter()
+    {
+        if (_registered) return;
+        _registered = true;
+        Engine.Animation.Register(this);
+        ApplyFrame(); // the first drawn frame already shows the default state
+    }
+
+    internal override void OnDestroyed()
+    {
+        if (!_registered) return;
+        _registered = false;
+        Engine.Animation.Unregister(this);
+    }
 }

@@ -6,6 +6,7 @@ namespace Skyhop.Engine.Audio;
 public sealed class AudioSystem : IDisposable
 {
     private readonly Engine _engine;
+    private float _listenerVolume = 1f;
 
     internal AudioSystem(Engine engine, IAudioBackend? backend)
     {
@@ -16,12 +17,35 @@ public sealed class AudioSystem : IDisposable
     public IAudioBackend? Backend { get; }
 
     /// <summary>The listener's volume, 0..1, applied to everything that plays.</summary>
-    public float ListenerVolume { get; set; } = 1f;
+    public float ListenerVolume
+    {
+        get => _listenerVolume;
+        set
+        {
+            _listenerVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            // The device hears it too, so sounds already playing follow a mute at once.
+            if (Backend is { IsAvailable: true }) Backend.SetMasterVolume(_listenerVolume);
+        }
+    }
 
     /// <summary>Every clip started, for tests: (clip name, volume after the listener volume).</summary>
     public List<(string Clip, float Volume)> Played { get; } = new();
 
-    public void PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume = 1f) => throw new NotImplementedException();
+    /// <summary>
+    /// Plays a clip once. The game is flat, so the position does not change the loudness; it is kept in the
+    /// signature because the game's code names where a sound comes from.
+    /// </summary>
+    public void PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume = 1f) => Play(clip, volume);
+
+    /// <summary>Plays a clip once at <paramref name="volume"/> × the listener volume.</summary>
+    internal void Play(AudioClip? clip, float volume)
+    {
+        if (clip is null) return;
+        var own = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
+        Played.Add((clip.Name, own * _listenerVolume));
+        // the device applies the listener volume itself (SetMasterVolume), so it gets the clip's own volume
+        if (Backend is { IsAvailable: true }) Backend.Play(clip, own);
+    }
 
     public void Dispose() => Backend?.Dispose();
 }

@@ -51,7 +51,7 @@ public sealed class Engine : IDisposable
         Scenes = new SceneManager(this);
         App = new AppServices(this, Options.AppHost);
         Ads = Options.Ads ?? new ScriptedAdNetwork();
-        Share = Options.Share ?? new RecordingShareBridge();
+        Share = Options.Share ?? new DesktopPlatformBridge();
         Current = this;
     }
 
@@ -75,7 +75,7 @@ public sealed class Engine : IDisposable
     public SceneManager Scenes { get; }
     public AppServices App { get; }
     public IAdNetwork Ads { get; }
-    public IShareBridge Share { get; }
+    public IPlatformBridge Share { get; }
 
     public bool IsFocused { get; private set; } = true;
 
@@ -316,7 +316,7 @@ public sealed class Engine : IDisposable
         Input.BeginFrame();
         Ads.Update(Time.UnscaledDeltaTime);
         RunBegins();
-        UI.ProcessPointer();
+        if (!Ads.IsShowing) UI.ProcessPointer();
         RunBegins();
 
         _accumulator += Time.FrameDelta;

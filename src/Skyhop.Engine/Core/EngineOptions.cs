@@ -20,7 +20,7 @@ public sealed class EngineOptions
     public DebugLog? Log { get; init; }
     public int? RandomSeed { get; init; }
     public IAdNetwork? Ads { get; init; }
-    public IShareBridge? Share { get; init; }
+    public IPlatformBridge? Share { get; init; }
     public IAppHost? AppHost { get; init; }
 
     /// <summary>Folder that holds levels and other content files.</summary>

@@ -10,7 +10,15 @@ public interface IRenderBackend
 {
     void BeginFrame(Color clear);
 
-    /// <summary>Draws a texture rectangle into a canvas rectangle, rotated about <paramref name="origin"/> (canvas px from dst's corner).</summary>
+    /// <summary>
+    /// Draws the <paramref name="source"/> rectangle of a texture (texture pixels, y down) at the size of
+    /// <paramref name="destination"/>, as raylib's DrawTexturePro does: the point <paramref name="origin"/>
+    /// of the picture (canvas px from its top-left) lands on (destination.X, destination.Y), and the picture
+    /// turns clockwise on the canvas by <paramref name="rotationDegrees"/> about that point. With a zero origin
+    /// the destination is simply the covered rectangle. A negative source width mirrors the picture left-right
+    /// and a negative source height top-bottom; the texels read stay X..X+|Width|, Y..Y+|Height|. On a texture
+    /// with <see cref="Texture2D.Wrap"/> the source may reach outside the texture: it repeats there.
+    /// </summary>
     void DrawTexture(Texture2D texture, RectF source, RectF destination, Vector2 origin, float rotationDegrees, Color tint);
 
     void DrawRectangle(RectF destination, Color color);

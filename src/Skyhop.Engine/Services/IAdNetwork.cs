@@ -19,6 +19,9 @@ public interface IAdNetwork
     void Initialize(string gameId, bool testMode);
     bool IsInitialized { get; }
     bool IsReady(string placementId);
+
+    /// <summary>A full-screen ad is up: it takes the pointer, the game's buttons do not.</summary>
+    bool IsShowing { get; }
     void Show(string placementId);
     void SetBannerPosition(BannerPosition position);
     void ShowBanner(string placementId);

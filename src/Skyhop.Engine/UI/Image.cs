@@ -14,7 +14,11 @@ public sealed class Image : Component
     /// <summary>0..1 of the image shown from the left (or bottom).</summary>
     public float FillAmount { get; set; } = 1f;
 
-    /// <summary>Pixels of the sprite's edges kept unscaled (nine-slice); 0 stretches the whole sprite.</summary>
+    /// <summary>Pixels of the sprite's edges kept unscaled (nine-slice); 0 stretches the whole sprite. A fill cut draws unsliced.</summary>
     public int SliceBorder { get; set; }
+
+    /// <summary>Canvas pixels per sprite pixel for the sliced edges: 6 matches the world at the default camera.</summary>
+    public float BorderScale { get; set; } = 6f;
+
     public bool Enabled { get; set; } = true;
 }

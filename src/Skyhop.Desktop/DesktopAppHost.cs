@@ -1,0 +1,73 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using Raylib_cs;
+using Skyhop.Engine.Diagnostics;
+using Skyhop.Engine.Services;
+
+namespace Skyhop.Desktop;
+
+/// <summary>
+/// Full screen, frame rate and web links, as the game asks for them. Window changes are kept until the
+/// host's loop applies them at the start of the next frame: the game may ask while its scene is being
+/// built off the main thread, and the window may only be touched from the main thread.
+/// </summary>
+public sealed class DesktopAppHost(DebugLog log) : IAppHost
+{
+    public const int DefaultFrameRate = 60;
+
+    private bool? _fullScreenWish;
+    private bool _frameRateChanged = true;
+
+    public int TargetFrameRate { get; private set; } = DefaultFrameRate;
+
+    public static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>
+    /// The logical picture is always 1920×1080 and the window scales it, so only the full-screen wish
+    /// matters. Borderless rather than exclusive: exclusive mode leaves raylib's screen size out of step
+    /// with the framebuffer on some X servers.
+    /// </summary>
+    public void SetResolution(int width, int height, bool fullScreen) => _fullScreenWish = fullScreen;
+
+    /// <summary>Zero or less asks for the platform default, which for this host is 60.</summary>
+    public void SetTargetFrameRate(int fps)
+    {
+        TargetFrameRate = fps > 0 ? fps : DefaultFrameRate;
+        _frameRateChanged = true;
+    }
+
+    /// <summary>Main thread, window open: carries out what the game asked for since the last call.</summary>
+    public void ApplyToWindow()
+    {
+        if (_frameRateChanged)
+        {
+            _frameRateChanged = false;
+            Raylib.SetTargetFPS(TargetFrameRate);
+        }
+        if (_fullScreenWish is { } full)
+        {
+            _fullScreenWish = null;
+            if (full != IsFullScreen) ToggleFullScreen();
+        }
+    }
+
+    public static void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
+
+    public void OpenUrl(Uri url)
+    {
+        var start = UrlLauncher.StartInfoFor(url);
+        if (start is null)
+        {
+            log.Write($"refused to open \"{url}\": only http and https links are opened");
+            return;
+        }
+        try
+        {
+            using var opener = Process.Start(start);
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            log.Write($"could not open \"{url.AbsoluteUri}\": {e.Message}");
+        }
+    }
+}

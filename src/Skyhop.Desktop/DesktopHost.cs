@@ -1,0 +1,231 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Skyhop.Engine;
+using Skyhop.Engine.Diagnostics;
+using Skyhop.Engine.Rendering;
+using Skyhop.Engine.Services;
+using Skyhop.Engine.Storage;
+using RlColor = Raylib_cs.Color;
+
+namespace Skyhop.Desktop;
+
+/// <summary>
+/// The window and its loop: input in, one engine frame, the canvas scaled into the window, until the
+/// window closes (or the automation frame count runs out); then the store is flushed and the window closed.
+/// </summary>
+public sealed class DesktopHost(HostOptions options)
+{
+    public const string Title = "Skyhop";
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    private const float FixedDelta = 1f / 60f;
+
+    private readonly ErrorPanel _error = new();
+    private volatile bool _closeRequested;
+    private bool _presented;
+
+    /// <summary>Runs until the window closes; 0 when all went well, 1 when the game stopped on an error.</summary>
+    public int Run()
+    {
+        var dataDir = options.DataDir ?? DataPaths.UserDataDirectory;
+        Directory.CreateDirectory(dataDir);
+        using var log = new DebugLog(Path.Combine(dataDir, "skyhop.log"));
+        // Ctrl+C and a polite kill end the loop like closing the window does, so progress still gets written.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
+
+        var renderer = new RaylibRenderBackend();
+        var appHost = new DesktopAppHost(log);
+        var clipboard = new DesktopShare();
+        // Opening the window is the slowest part of the start; the engine and the game get ready meanwhile
+        // on another thread. Nothing there touches the window: textures upload at the first draw, and the
+        // app host keeps window requests for the main thread.
+        var setup = Task.Run(() => Prepare(renderer, appHost, clipboard, log, dataDir));
+        OpenWindow();
+        renderer.CreateCanvas();
+        ShowWhileLoading(setup);
+        var (engine, started) = setup.GetAwaiter().GetResult();
+        bool ran;
+        using (engine)
+            ran = Loop(engine, renderer, appHost, clipboard, log);
+        // disposing the engine flushed the store and closed the sound device
+        renderer.Dispose();
+        Raylib.CloseWindow();
+        return started && ran ? 0 : 1;
+    }
+
+    private (Skyhop.Engine.Engine Engine, bool Started) Prepare(
+        RaylibRenderBackend renderer, DesktopAppHost appHost, DesktopShare clipboard, DebugLog log, string dataDir)
+    {
+        // the desktop's own ads (house panels, no network) and a share that copies to the clipboard
+        var ads = new HouseAdNetwork();
+        var share = new DesktopPlatformBridge(clipboard);
+        var engine = new Skyhop.Engine.Engine(new EngineOptions
+        {
+            Renderer = renderer,
+            AudioBackend = new RaylibAudioBackend(log),
+            StorePath = Path.Combine(dataDir, "progress.json"),
+            Log = log,
+            AppHost = appHost,
+            Ads = ads,
+            Share = share,
+        });
+        ads.Attach(engine);
+        share.Attach(engine);
+        return (engine, Start(engine, log));
+    }
+
+    /// <summary>
+    /// Plain frames until the game is ready, so a slow start still shows a live window that can be moved
+    /// and closed rather than an empty frame.
+    /// </summary>
+    private void ShowWhileLoading(Task setup)
+    {
+        if (setup.IsCompleted) return;
+        Raylib.SetTargetFPS(DesktopAppHost.DefaultFrameRate);
+        while (!setup.IsCompleted && !Raylib.WindowShouldClose() && !_closeRequested)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
+            Raylib.EndDrawing();
+            OnPresented();
+        }
+    }
+
+    private void OnPresented()
+    {
+        if (_presented) return;
+        _presented = true;
+        if (options.ReportFirstFrame)
+            Console.WriteLine(FirstFrameClock.Format(FirstFrameClock.SecondsSinceProcessStart()));
+    }
+
+    private void RequestClose(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _closeRequested = true;
+    }
+
+    private static void OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        Raylib.SetWindowMinSize(320, 180);
+        // Esc pauses the game; only closing the window quits.
+        Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    private bool Start(Skyhop.Engine.Engine engine, DebugLog log)
+    {
+        try
+        {
+            var start = GameEntry.Configure(engine);
+            if (engine.Scenes.LoadNow(options.Scene ?? start)) return true;
+            _error.Show(engine.Scenes.LastError ?? $"could not load scene \"{options.Scene ?? start}\"");
+        }
+        catch (Exception e)
+        {
+            _error.Show(Report(log, "the game could not start", e));
+        }
+        return false;
+    }
+
+    /// <summary>False when the loop stopped the game on an exception.</summary>
+    private bool Loop(Skyhop.Engine.Engine engine, RaylibRenderBackend renderer, DesktopAppHost appHost, DesktopShare clipboard, DebugLog log)
+    {
+        var input = new RaylibInput();
+        var focused = engine.IsFocused;
+        var frames = 0;
+        var crashed = false;
+        var previous = Raylib.GetTime();
+        while (!Raylib.WindowShouldClose() && !_closeRequested)
+        {
+            var now = Raylib.GetTime();
+            var dt = options.FixedDelta ? FixedDelta : (float)(now - previous);
+            previous = now;
+
+            var width = Raylib.GetScreenWidth();
+            var height = Raylib.GetScreenHeight();
+            var box = Letterbox.For(width, height);
+            if (!crashed)
+            {
+                try
+                {
+                    engine.Render.ScreenWidth = width;
+                    engine.Render.ScreenHeight = height;
+                    appHost.ApplyToWindow();
+                    clipboard.ApplyToWindow();
+                    input.Poll(engine.Input, box);
+                    if (input.FullScreenToggleRequested) DesktopAppHost.ToggleFullScreen();
+                    var nowFocused = (bool)Raylib.IsWindowFocused();
+                    if (nowFocused != focused)
+                    {
+                        focused = nowFocused;
+                        engine.SetFocus(focused);
+                    }
+                    engine.Frame(dt);
+                    engine.Draw();
+                }
+                catch (Exception e)
+                {
+                    // the world may be half updated: stop running it, keep the window up with the reason
+                    renderer.AbandonFrame();
+                    crashed = true;
+                    _error.Show(Report(log, "the game stopped", e));
+                }
+            }
+
+            frames++;
+            var last = options.Frames is { } n && frames >= n;
+            Present(renderer, box, width, height, last ? options.ScreenshotPath : null, log);
+            OnPresented();
+            if (last) break;
+        }
+        return !crashed;
+    }
+
+    private void Present(RaylibRenderBackend renderer, Letterbox box, int width, int height, string? screenshot, DebugLog log)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
+        // render textures are stored upside down: a negative source height turns the canvas the right way up
+        Raylib.DrawTexturePro(
+            renderer.Canvas.Texture,
+            new Rectangle(0, 0, RenderSystem.CanvasWidth, -RenderSystem.CanvasHeight),
+            new Rectangle(box.X, box.Y, box.Width, box.Height),
+            Vector2.Zero,
+            0f,
+            new RlColor(255, 255, 255, 255));
+        _error.Draw(width, height);
+        if (screenshot is not null) SaveScreenshot(screenshot, log);
+        Raylib.EndDrawing();
+    }
+
+    private static void SaveScreenshot(string path, DebugLog log)
+    {
+        // read the back buffer before the swap, once everything queued has reached it
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            if (!Raylib.ExportImage(image, path)) log.Write($"screenshot: could not write \"{path}\"");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static string Report(DebugLog log, string what, Exception e)
+    {
+        var where = e.StackTrace?.Split('\n', 2)[0].Trim();
+        var line = $"{what}: {e.GetType().Name}: {e.Message}{(string.IsNullOrEmpty(where) ? "" : $" ({where})")}";
+        log.Write(line);
+        return line;
+    }
+}

@@ -1,0 +1,89 @@
+namespace Skyhop.Desktop;
+
+/// <summary>
+/// The host's own automation switches (tests, benchmarks, screenshots). The game never sees them: it reads
+/// no command line.
+/// </summary>
+public sealed record HostOptions
+{
+    public const string Usage =
+        """
+        usage: Skyhop [options]
+          --frames N              run N frames, then quit as if the window was closed
+          --screenshot <path>     after the last frame, save the window as an image (format by extension: .png, .bmp, .qoi)
+          --scene <name>          start in this scene instead of the game's first one
+          --data-dir <dir>        keep the store and the log in <dir> instead of the user data folder
+          --fixed-dt              advance exactly 1/60 s per frame (reproducible runs)
+          --report-first-frame    print the seconds from process start to the first presented frame
+        """;
+
+    /// <summary>Frames to run before quitting; null runs until the window is closed.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Absolute path of the picture to save after the last frame.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public string? Scene { get; init; }
+    public string? DataDir { get; init; }
+    public bool FixedDelta { get; init; }
+    public bool ReportFirstFrame { get; init; }
+
+    /// <summary>Reads the arguments; on anything it does not understand returns null and says why.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new HostOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--fixed-dt":
+                    options = options with { FixedDelta = true };
+                    break;
+                case "--report-first-frame":
+                    options = options with { ReportFirstFrame = true };
+                    break;
+                case "--frames":
+                    if (!TakeValue(args, ref i, arg, out var count, out error)) return null;
+                    if (!int.TryParse(count, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                    {
+                        error = $"--frames needs a whole number of at least 1, not \"{count}\"";
+                        return null;
+                    }
+                    options = options with { Frames = frames };
+                    break;
+                case "--screenshot":
+                    if (!TakeValue(args, ref i, arg, out var shot, out error)) return null;
+                    // raylib's own screenshot call writes into the working directory; ours always goes where asked
+                    options = options with { ScreenshotPath = Path.GetFullPath(shot) };
+                    break;
+                case "--scene":
+                    if (!TakeValue(args, ref i, arg, out var scene, out error)) return null;
+                    options = options with { Scene = scene };
+                    break;
+                case "--data-dir":
+                    if (!TakeValue(args, ref i, arg, out var dir, out error)) return null;
+                    options = options with { DataDir = Path.GetFullPath(dir) };
+                    break;
+                default:
+                    error = $"unknown option \"{arg}\"";
+                    return null;
+            }
+        }
+        return options;
+    }
+
+    private static bool TakeValue(IReadOnlyList<string> args, ref int i, string option, out string value, out string? error)
+    {
+        if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = "";
+            error = $"{option} needs a value";
+            return false;
+        }
+        value = args[++i];
+        error = null;
+        return true;
+    }
+}

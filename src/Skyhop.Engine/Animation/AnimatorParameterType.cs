@@ -1,0 +1,3 @@
+namespace Skyhop.Engine.Animation;
+
+public enum AnimatorParameterType { Float, Bool, Trigger }

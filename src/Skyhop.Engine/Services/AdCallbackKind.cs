@@ -1,0 +1,3 @@
+namespace Skyhop.Engine.Services;
+
+internal enum AdCallbackKind { Ready, Error, Start, Finish }

@@ -1,0 +1,3 @@
+namespace Skyhop.Engine.Services;
+
+public enum AdPlacementKind { Banner, Interstitial, Rewarded }

@@ -1,0 +1,67 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Skyhop.Engine.Rendering;
+
+namespace Skyhop.Engine.Services;
+
+/// <summary>
+/// Bitmap-font text drawn straight through a render backend, for the screens the services draw over the
+/// game (house ads, notices) after the game's own overlay pass.
+/// </summary>
+internal static class CanvasText
+{
+    // One texture per font, made the first time the font is drawn with; the backend uploads it once.
+    private static readonly ConditionalWeakTable<BitmapFont, Texture2D> Atlases = new();
+
+    /// <summary>Draws <paramref name="text"/> with its top-left corner at (x, y), each font pixel <paramref name="scale"/> canvas pixels.</summary>
+    public static void Draw(IRenderBackend backend, BitmapFont font, string text, float x, float y, int scale, Color color)
+    {
+        var atlas = Atlases.GetValue(font, static f => new Texture2D("font-atlas", f.Atlas));
+        var penX = x;
+        var penY = y;
+        foreach (var c in text)
+        {
+            if (c == '\n')
+            {
+                penX = x;
+                penY += font.LineHeight * scale;
+                continue;
+            }
+            if (c == ' ' && !font.HasGlyph(' '))
+            {
+                // a font without a space glyph would otherwise draw its fallback box between words
+                penX += font.GlyphHeight / 2 * scale;
+                continue;
+            }
+            var g = font.GetGlyph(c);
+            backend.DrawTexture(atlas, new RectF(g.X, g.Y, g.Width, g.Height),
+                new RectF(penX, penY, g.Width * scale, g.Height * scale), Vector2.Zero, 0f, color);
+            penX += g.Advance * scale;
+        }
+    }
+
+    /// <summary>Draws one line centred on <paramref name="centerX"/>.</summary>
+    public static void DrawCentered(IRenderBackend backend, BitmapFont font, string text, float centerX, float y, int scale, Color color) =>
+        Draw(backend, font, text, centerX - Width(font, text, scale) / 2f, y, scale, color);
+
+    /// <summary>Width of the widest line, measured the way <see cref="Draw"/> advances.</summary>
+    public static float Width(BitmapFont font, string text, int scale)
+    {
+        int line = 0, widest = 0;
+        foreach (var c in text)
+        {
+            if (c == '\n')
+            {
+                widest = Math.Max(widest, line);
+                line = 0;
+            }
+            else if (c == ' ' && !font.HasGlyph(' '))
+                line += font.GlyphHeight / 2;
+            else
+                line += font.GetGlyph(c).Advance;
+        }
+        return Math.Max(widest, line) * scale;
+    }
+
+    public static float Height(BitmapFont font, int scale) => font.GlyphHeight * scale;
+}

@@ -1,5 +1,0 @@
-namespace Skyhop.Engine.Services;
-
-public sealed class RecordingShareBridge : IShareBridge
-{
-}

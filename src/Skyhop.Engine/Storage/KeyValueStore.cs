@@ -1,0 +1,155 @@
+using System.Globalization;
+using Skyhop.Engine.Diagnostics;
+
+namespace Skyhop.Engine.Storage;
+
+/// <summary>
+/// The player's saved numbers: 32-bit integers by exact, case-sensitive key. Reads and writes touch memory
+/// only; <see cref="Save"/> puts the whole store on disk atomically, keeping the previous good file as
+/// "&lt;name&gt;.bak". A damaged file never stops the game: it is moved aside, logged once, and play goes
+/// on with the backup or with defaults. Keys are never deleted. Not thread-safe; the game uses it from
+/// its one update thread. Without a path the store lives in memory only (tests, tools).
+/// </summary>
+public sealed class KeyValueStore
+{
+    private readonly Dictionary<string, int> _values;
+    private readonly DebugLog _log;
+
+    // True when the file now under FilePath is one this store read or wrote intact, so it may become the
+    // backup. A damaged file that could not be moved aside must not push the good backup out.
+    private bool _fileIsGood;
+
+    /// <param name="filePath">The store file, read at once; null keeps the store in memory only.</param>
+    public KeyValueStore(string? filePath, DebugLog log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        if (filePath is not null) ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
+        FilePath = filePath is null ? null : Path.GetFullPath(filePath);
+        _log = log;
+        _values = FilePath is null ? NewValues() : Load(FilePath);
+    }
+
+    /// <summary>The full path of the store file; null for a store in memory only.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>True while memory holds changes the file does not have yet.</summary>
+    public bool IsDirty { get; private set; }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.TryGetValue(key, out var value) ? value : defaultValue;
+    }
+
+    /// <summary>Changes memory only; writing the value a key already holds leaves the store clean.</summary>
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out var old) && old == value) return;
+        _values[key] = value;
+        IsDirty = true;
+    }
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.ContainsKey(key);
+    }
+
+    /// <summary>
+    /// Writes the store when it has changes. A failing disk (read-only folder, disk full) costs one log
+    /// line and nothing else: the store stays dirty so the next call tries again.
+    /// </summary>
+    public void Save()
+    {
+        if (!IsDirty) return;
+        if (FilePath is null)
+        {
+            IsDirty = false;
+            return;
+        }
+        try
+        {
+            AtomicFile.Write(FilePath, StoreFileFormat.Write(_values), keepBackup: _fileIsGood);
+            _fileIsGood = true;
+            IsDirty = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Write($"store: could not save {FilePath}: {e.Message}; will try again at the next save");
+        }
+    }
+
+    private Dictionary<string, int> Load(string filePath)
+    {
+        if (!File.Exists(filePath)) return NewValues();
+
+        string reason;
+        try
+        {
+            var values = StoreFileFormat.Read(File.ReadAllBytes(filePath));
+            _fileIsGood = true;
+            return values;
+        }
+        catch (StoreFormatException e)
+        {
+            reason = e.Message;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            reason = $"unreadable ({e.Message})";
+        }
+
+        var movedTo = MoveAside(filePath);
+        var fromBackup = TryReadBackup(filePath, out var backupValues, out var backupTrouble);
+        // Restored values are not in the main file yet, so the next save writes them there.
+        IsDirty = fromBackup && backupValues.Count > 0;
+        _log.Write($"store: {filePath} is damaged ({reason}); {movedTo}; "
+            + (fromBackup ? "continuing with the backup" : $"continuing with defaults{backupTrouble}"));
+        return fromBackup ? backupValues : NewValues();
+    }
+
+    private static string MoveAside(string filePath)
+    {
+        try
+        {
+            var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            var target = $"{filePath}.damaged-{stamp}";
+            for (var n = 2; File.Exists(target); n++) target = $"{filePath}.damaged-{stamp}-{n}";
+            File.Move(filePath, target);
+            return $"moved to {target}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"could not move it aside ({e.Message})";
+        }
+    }
+
+    private static bool TryReadBackup(string filePath, out Dictionary<string, int> values, out string trouble)
+    {
+        values = NewValues();
+        var backup = AtomicFile.BackupPath(filePath);
+        if (!File.Exists(backup))
+        {
+            trouble = " (no backup)";
+            return false;
+        }
+        try
+        {
+            values = StoreFileFormat.Read(File.ReadAllBytes(backup));
+            trouble = "";
+            return true;
+        }
+        catch (StoreFormatException e)
+        {
+            trouble = $" (the backup is damaged too: {e.Message})";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            trouble = $" (the backup is unreadable: {e.Message})";
+        }
+        return false;
+    }
+
+    private static Dictionary<string, int> NewValues() => new(StringComparer.Ordinal);
+}

@@ -1,0 +1,123 @@
+using System.Text.Json;
+
+namespace Skyhop.Engine.Tiled;
+
+/// <summary>Reads one tileset, embedded in a map or from its own .tsj file.</summary>
+internal static class TilesetReader
+{
+    /// <summary>Loads an external tileset file after checking it is JSON and inside the content root.</summary>
+    public static TiledTileset LoadFile(ReadContext ctx, string source, uint firstGid, JsonScope from, string field)
+    {
+        if (source.EndsWith(".tsx", StringComparison.OrdinalIgnoreCase))
+            throw from.Fail(field, $"XML tileset '{source}' is not supported; export it from Tiled as JSON (.tsj)");
+        var bytes = TiledPaths.Read(ctx.ContentRoot, source, from, field);
+        var scope = new JsonScope(source, "tileset");
+        using var doc = TiledPaths.ParseObject(bytes, scope);
+        var root = doc.RootElement;
+        var type = scope.String(root, "type", "tileset");
+        if (type != "tileset") throw scope.Fail("type", $"expected \"tileset\", found \"{type}\"");
+        return Read(root, scope, firstGid, source, ctx);
+    }
+
+    public static TiledTileset Read(JsonElement ts, JsonScope scope, uint firstGid, string? source, ReadContext ctx)
+    {
+        var contentRoot = ctx.ContentRoot;
+        var name = scope.String(ts, "name");
+        scope = scope.For($"tileset '{name}'");
+        var tileWidth = Positive(scope, ts, "tilewidth");
+        var tileHeight = Positive(scope, ts, "tileheight");
+        var tileCount = NotNegative(scope, ts, "tilecount");
+        var columns = NotNegative(scope, ts, "columns");
+        var image = scope.String(ts, "image", "");
+        var offsetX = 0;
+        var offsetY = 0;
+        if (ts.TryGetProperty("tileoffset", out var offset))
+        {
+            scope.ToObject(offset, "tileoffset");
+            offsetX = scope.Int(offset, "x", 0);
+            offsetY = scope.Int(offset, "y", 0);
+        }
+
+        return new TiledTileset
+        {
+            FirstGid = firstGid,
+            Name = name,
+            Class = scope.String(ts, "class", ""),
+            Source = source,
+            TileWidth = tileWidth,
+            TileHeight = tileHeight,
+            Columns = columns,
+            TileCount = tileCount,
+            Margin = NotNegative(scope, ts, "margin", 0),
+            Spacing = NotNegative(scope, ts, "spacing", 0),
+            Image = image.Length == 0 ? "" : TiledPaths.Resolve(contentRoot, image, scope, "image"),
+            ImageWidth = NotNegative(scope, ts, "imagewidth", 0),
+            ImageHeight = NotNegative(scope, ts, "imageheight", 0),
+            TileOffsetX = offsetX,
+            TileOffsetY = offsetY,
+            ObjectAlignment = scope.String(ts, "objectalignment", "unspecified"),
+            Properties = PropertyReader.Read(ts, scope, contentRoot),
+            Tiles = ReadTiles(ts, scope, name, ctx),
+        };
+    }
+
+    private static List<TiledTileInfo> ReadTiles(JsonElement ts, JsonScope scope, string tilesetName, ReadContext ctx)
+    {
+        var contentRoot = ctx.ContentRoot;
+        var tiles = new List<TiledTileInfo>();
+        var ids = new HashSet<int>();
+        foreach (var tile in scope.Array(ts, "tiles"))
+        {
+            scope.ToObject(tile, "tiles");
+            var id = scope.Int(tile, "id");
+            if (id < 0 || !ids.Add(id)) throw scope.Fail("tiles", $"tile id {id} is negative or listed twice");
+            var tileScope = scope.For($"tile {id} of tileset '{tilesetName}'");
+            var image = tileScope.String(tile, "image", "");
+            tiles.Add(new TiledTileInfo
+            {
+                Id = id,
+                Type = tileScope.String(tile, "type", tileScope.String(tile, "class", "")),
+                Properties = PropertyReader.Read(tile, tileScope, contentRoot),
+                Animation = ReadAnimation(tile, tileScope),
+                CollisionShapes = ReadShapes(tile, tileScope, ctx),
+                Image = image.Length == 0 ? null : TiledPaths.Resolve(contentRoot, image, tileScope, "image"),
+                ImageWidth = NotNegative(tileScope, tile, "imagewidth", 0),
+                ImageHeight = NotNegative(tileScope, tile, "imageheight", 0),
+            });
+        }
+        return tiles;
+    }
+
+    private static List<TiledFrame> ReadAnimation(JsonElement tile, JsonScope scope)
+    {
+        var frames = new List<TiledFrame>();
+        foreach (var frame in scope.Array(tile, "animation"))
+        {
+            scope.ToObject(frame, "animation");
+            frames.Add(new TiledFrame(NotNegative(scope, frame, "tileid"), NotNegative(scope, frame, "duration")));
+        }
+        return frames;
+    }
+
+    private static List<TiledObject> ReadShapes(JsonElement tile, JsonScope scope, ReadContext ctx)
+    {
+        var shapes = new List<TiledObject>();
+        if (!tile.TryGetProperty("objectgroup", out var group)) return shapes;
+        scope.ToObject(group, "objectgroup");
+        foreach (var shape in scope.Array(group, "objects"))
+            shapes.Add(ObjectReader.Read(shape, scope, scope.Subject, ctx));
+        return shapes;
+    }
+
+    private static int Positive(JsonScope scope, JsonElement obj, string field)
+    {
+        var v = scope.Int(obj, field);
+        return v > 0 ? v : throw scope.Fail(field, $"must be above 0, found {v}");
+    }
+
+    private static int NotNegative(JsonScope scope, JsonElement obj, string field, int? fallback = null)
+    {
+        var v = scope.Int(obj, field, fallback);
+        return v >= 0 ? v : throw scope.Fail(field, $"must not be negative, found {v}");
+    }
+}

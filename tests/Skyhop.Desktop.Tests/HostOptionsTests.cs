@@ -1,0 +1,56 @@
+using Skyhop.Desktop;
+
+namespace Skyhop.Desktop.Tests;
+
+public class HostOptionsTests
+{
+    [Fact]
+    public void Reads_every_option_together()
+    {
+        var options = HostOptions.Parse(
+            ["--frames", "30", "--screenshot", "/tmp/a/shot.png", "--scene", "Level 1", "--data-dir", "/tmp/data", "--fixed-dt", "--report-first-frame"],
+            out var error);
+
+        Assert.Null(error);
+        Assert.Equal(
+            new HostOptions
+            {
+                Frames = 30, ScreenshotPath = "/tmp/a/shot.png", Scene = "Level 1", DataDir = "/tmp/data",
+                FixedDelta = true, ReportFirstFrame = true,
+            },
+            options);
+    }
+
+    [Fact]
+    public void No_arguments_run_the_game_until_the_window_closes()
+    {
+        var options = HostOptions.Parse([], out _);
+        Assert.Equal(new HostOptions(), options);
+        Assert.Null(options!.Frames);
+    }
+
+    [Fact]
+    public void Relative_paths_become_absolute()
+    {
+        var options = HostOptions.Parse(["--screenshot", "shot.bmp", "--data-dir", "data"], out _)!;
+        Assert.Equal(Path.GetFullPath("shot.bmp"), options.ScreenshotPath);
+        Assert.Equal(Path.GetFullPath("data"), options.DataDir);
+    }
+
+    [Theory]
+    [InlineData("--fullscreen")]
+    [InlineData("-frames", "3")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-4")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--scene", "--fixed-dt")]
+    [InlineData("--screenshot")]
+    [InlineData("--data-dir", "")]
+    [InlineData("level1")]
+    public void Anything_else_is_refused_with_a_reason(params string[] args)
+    {
+        Assert.Null(HostOptions.Parse(args, out var error));
+        Assert.False(string.IsNullOrEmpty(error));
+    }
+}

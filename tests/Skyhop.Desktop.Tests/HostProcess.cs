@@ -1,0 +1,77 @@
+using System.Diagnostics;
+
+namespace Skyhop.Desktop.Tests;
+
+/// <summary>Runs the built Skyhop executable, in a virtual X display when it needs a window.</summary>
+internal static class HostProcess
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
+
+    public sealed record Result(int ExitCode, string Output, string Errors);
+
+    /// <summary>The executable as the build left it in the desktop project's own output folder.</summary>
+    public static string Executable
+    {
+        get
+        {
+            // …/tests/Skyhop.Desktop.Tests/bin/<Configuration>/<tfm>/
+            var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+            var tfm = here.Name;
+            var configuration = here.Parent!.Name;
+            var root = here;
+            while (root is not null && !File.Exists(Path.Combine(root.FullName, "Skyhop.slnx"))) root = root.Parent;
+            Assert.True(root is not null, $"no Skyhop.slnx above {AppContext.BaseDirectory}");
+            var exe = Path.Combine(root.FullName, "src", "Skyhop.Desktop", "bin", configuration, tfm,
+                OperatingSystem.IsWindows() ? "Skyhop.exe" : "Skyhop");
+            Assert.True(File.Exists(exe), $"the desktop host is not built at {exe}");
+            return exe;
+        }
+    }
+
+    /// <summary>Runs the host under xvfb-run with a 1280×720 screen.</summary>
+    public static Result RunInWindow(params string[] hostArgs)
+    {
+        var xvfbRun = FindOnPath("xvfb-run");
+        Assert.True(xvfbRun is not null,
+            "xvfb-run is not installed; the window tests need it: apt-get install -y xvfb xauth libgl1 libglx-mesa0");
+        return Run(xvfbRun, ["-a", "-s", "-screen 0 1280x720x24", Executable, .. hostArgs]);
+    }
+
+    /// <summary>Runs the host directly, for what happens before any window opens.</summary>
+    public static Result RunBare(params string[] hostArgs) => Run(Executable, hostArgs);
+
+    private static Result Run(string program, IEnumerable<string> args)
+    {
+        var start = new ProcessStartInfo(program)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        // whatever happens, a test run never touches the real player's files
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "skyhop-test-xdg");
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Limit))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"{Path.GetFileName(program)} did not finish within {Limit.TotalSeconds} s");
+        }
+        process.WaitForExit();
+        return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length == 0) continue;
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}

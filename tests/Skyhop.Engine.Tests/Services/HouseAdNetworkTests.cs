@@ -1,0 +1,138 @@
+using System.Numerics;
+using Skyhop.Engine.Rendering;
+using Skyhop.Engine.Services;
+using Skyhop.Engine.Testing;
+
+namespace Skyhop.Engine.Tests.Services;
+
+public class HouseAdNetworkTests
+{
+    private const string Interstitial = "Interstitial_Android";
+    private const string Rewarded = "Rewarded_Android";
+
+    private static (HeadlessGame Game, HouseAdNetwork Ads, AdJournal Journal) Start()
+    {
+        var ads = new HouseAdNetwork();
+        var g = new HeadlessGame(ads: ads);
+        ads.Attach(g.Engine);
+        var journal = new AdJournal();
+        ads.AddListener(journal);
+        ads.Initialize("1234567", false);
+        return (g, ads, journal);
+    }
+
+    [Fact]
+    public void EveryPlacementBecomesReadyAboutOneAndAHalfSecondsAfterInitialising()
+    {
+        var (g, ads, journal) = Start();
+        using var _ = g;
+
+        g.StepSeconds(1.3f);
+        Assert.False(ads.IsInitialized);
+        Assert.False(ads.IsReady(Rewarded));
+        Assert.Empty(journal.Lines);
+
+        g.StepSeconds(0.4f);
+        Assert.True(ads.IsInitialized);
+        Assert.True(ads.IsReady(Rewarded) && ads.IsReady(Interstitial));
+        Assert.Equal(new[] { "ready Banner_Android", "ready Interstitial_Android", "ready Rewarded_Android" }, journal.Lines.Order());
+    }
+
+    [Theory]
+    [InlineData(Rewarded, -1f, "Finished")]
+    [InlineData(Rewarded, 2.5f, "Finished")]     // a rewarded video has no skip control
+    [InlineData(Interstitial, -1f, "Finished")]
+    [InlineData(Interstitial, 1.0f, "Finished")] // too early: the control is not up yet
+    [InlineData(Interstitial, 2.5f, "Skipped")]
+    public void AShowRunsFiveSecondsUnlessAnInterstitialIsSkipped(string placement, float clickAt, string result)
+    {
+        var (g, ads, journal) = Start();
+        using var _ = g;
+        g.StepSeconds(2f);
+        journal.Lines.Clear();
+
+        ads.Show(placement);
+        g.Step();
+        Assert.True(ads.IsShowing);
+        if (clickAt >= 0)
+        {
+            g.StepSeconds(clickAt);
+            g.Click(HouseAdNetwork.SkipRect.Center);
+        }
+        g.StepUntil(() => !ads.IsShowing, 6f);
+
+        Assert.Equal(new[] { $"start {placement}", $"finish {placement} {result}" }, journal.Lines);
+        Assert.InRange(g.Engine.Time.RealTimeSinceStartup - 2.0, result == "Skipped" ? 2.0 : 4.95, result == "Skipped" ? 3.6 : 5.1);
+    }
+
+    [Fact]
+    public void APlacementIsReadyAgainAboutASecondAfterItsShow()
+    {
+        var (g, ads, journal) = Start();
+        using var _ = g;
+        g.StepSeconds(2f);
+        ads.Show(Rewarded);
+        g.StepUntil(() => !ads.IsShowing, 6f);
+        journal.Lines.Clear();
+
+        g.StepSeconds(0.8f);
+        Assert.False(ads.IsReady(Rewarded));
+        g.StepSeconds(0.3f);
+
+        Assert.True(ads.IsReady(Rewarded));
+        Assert.Equal(new[] { "ready Rewarded_Android" }, journal.Lines);
+    }
+
+    [Theory]
+    [InlineData(Rewarded, false)]           // before the network is up
+    [InlineData("Rewarded_Ios", true)]      // a placement it does not have
+    [InlineData("Banner_Android", true)]    // a banner is not shown full screen
+    public void AShowThatCannotRunEndsFailedWithAnError(string placement, bool initialised)
+    {
+        var (g, ads, journal) = Start();
+        using var _ = g;
+        if (initialised) g.StepSeconds(2f);
+        journal.Lines.Clear();
+
+        ads.Show(placement);
+        g.Step();
+
+        Assert.Equal(new[] { "error", $"finish {placement} Failed" }, journal.Lines);
+        Assert.False(ads.IsShowing);
+    }
+
+    [Fact]
+    public void TheBannerIsAStripAtTheTopCentreAndAShowCoversTheCanvas()
+    {
+        var (g, ads, _) = Start();
+        using var __ = g;
+        var canvas = new RectRecorder();
+        ads.SetBannerPosition(BannerPosition.TopCenter);
+        ads.ShowBanner("Banner_Android");
+        g.StepSeconds(2f);
+
+        ads.Draw(canvas, font: null);
+        Assert.Equal(new RectF(596, 0, 728, 90), canvas.Rects[0]);
+
+        canvas.Rects.Clear();
+        ads.Show(Interstitial);
+        ads.Draw(canvas, font: null);
+        Assert.Equal(new RectF(0, 0, 1920, 1080), canvas.Rects[0]);
+        Assert.DoesNotContain(HouseAdNetwork.SkipRect, canvas.Rects);
+
+        g.StepSeconds(2.1f);
+        canvas.Rects.Clear();
+        ads.Draw(canvas, font: null);
+        Assert.Contains(HouseAdNetwork.SkipRect, canvas.Rects);
+    }
+
+    /// <summary>Stands in for the screen: keeps the rectangles drawn.</summary>
+    private sealed class RectRecorder : IRenderBackend
+    {
+        public List<RectF> Rects { get; } = new();
+        public void BeginFrame(Color clear) { }
+        public void DrawTexture(Texture2D texture, RectF source, RectF destination, Vector2 origin, float rotationDegrees, Color tint) { }
+        public void DrawRectangle(RectF destination, Color color) => Rects.Add(destination);
+        public void EndFrame() { }
+    }
+}
