@@ -1,0 +1,26 @@
+using System.Numerics;
+using Skyhop.Engine;
+
+namespace Skyhop.Game;
+
+/// <summary>Keeps the camera locked on the character at a fixed offset while following is on.</summary>
+public class CameraController : Behaviour
+{
+    public Player player = null!;
+    public bool isFollowing = true;
+    public float XOffset;
+    public float YOffset;
+
+    public override void onBegin()
+    {
+        player = FindObjectOfType<Player>()!;
+        isFollowing = true;
+    }
+
+    public override void onFrame()
+    {
+        if (!isFollowing) return;
+        var p = player.Transform.Position;
+        Transform.Position = new Vector3(p.X + XOffset, p.Y + YOffset, Transform.Position.Z);
+    }
+}

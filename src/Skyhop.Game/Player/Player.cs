@@ -1,0 +1,291 @@
+using System.Numerics;
+using Skyhop.Engine;
+using Skyhop.Engine.Animation;
+using Skyhop.Engine.Audio;
+using Skyhop.Engine.Input;
+using Skyhop.Engine.Physics;
+
+namespace Skyhop.Game;
+
+/// <summary>
+/// The player character: running, facing, the ground check, the jump and the one air jump, the knock-back
+/// after a hit, the stomp bounce, riding platforms, the keyboard, the entry points of the touch controls,
+/// shooting, and the character's side of dying, respawning and finishing a level.
+/// </summary>
+public class Player : Behaviour
+{
+    public static Player Instance = null!;
+
+    public LevelManager levelManager = null!;
+    private float moveVelocity = 0f; // never changed: outside a knock-back each frame ends with no run speed
+    private Rigidbody2D myBody = null!;
+    public float moveDirection;
+    private float speed = 3.0f;
+    public float jumpForce = 300f;
+    private bool moveLeft;
+    private bool dontMove = true;
+    public bool FacingRight = true;
+    public float hitLength = 0.5f;
+    public float hitCounter;
+    public bool hitFromRight;
+    public bool hitFromUp;
+    public bool JumUp = true;
+    public bool HitsUp = true;
+    public AudioClip? deadSfx;
+    public float deadSfxVolume = 1.0f;
+    public AudioClip? jumpSfx;
+    public float jumpSfxVolume = 1.0f;
+    public AudioClip? shootSfx;
+    public float shootSfxVolume = 1.0f;
+    public Transform groundCheck = null!;
+    public float groundCheckRadius;
+    public LayerMask whatIsGround;
+    public bool grounded;
+    public bool canDoubleJump;
+    public Template? JumpEffect;
+    public Transform FirePoint = null!;
+    public Template FireBall = null!;
+    public float fireDelay;
+    public float fireRate;
+    private float nextFire;
+    public bool isPlaying = true;
+    private Animator anim = null!;
+
+    /// <summary>The push of every knock-back frame and of a stomp bounce, whatever the fields say.</summary>
+    private const float HitForce = 300f;
+
+    // ---- hooks -------------------------------------------------------------------------------------
+
+    public override void onCreated()
+    {
+        anim = GetComponent<Animator>()!;
+        myBody = GetComponent<Rigidbody2D>()!;
+    }
+
+    public override void onBegin()
+    {
+        Instance = this;
+        levelManager = FindObjectOfType<LevelManager>()!;
+        dontMove = true;
+        FacingRight = true;
+        isPlaying = true;
+    }
+
+    public override void onPhysicsStep()
+    {
+        grounded = Physics.OverlapCircle(groundCheck.Position2, groundCheckRadius, whatIsGround) is not null;
+        anim.SetBool("isGrounded", grounded);
+        // reset every step; running raises it to 1 again just below
+        anim.SetFloat("speed", MathF.Abs(moveDirection));
+        KeyboardInput();
+        HandleMoving();
+        if (!JumUp) StartSequence(DelayUp(1.0f));
+        if (!HitsUp) StartSequence(DelayHitUp());
+    }
+
+    public override void onFrame()
+    {
+        if (hitCounter <= 0)
+        {
+            SetHorizontalVelocity(moveVelocity);
+        }
+        else
+        {
+            // knock-back: a fixed push away from the attacker in every frame it runs
+            myBody.AddForce(new Vector2(hitFromRight ? -HitForce : HitForce, 0f));
+            hitCounter -= Time.DeltaTime;
+        }
+        if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Up))
+            Jump();
+        if (Input.GetKeyDown(Key.F))
+            Shoot();
+    }
+
+    public override void onContactBegin(Collision2D contact)
+    {
+        if (!BodyObject(contact).CompareTag("MovingPlatform")) return;
+        // ride along: the platform carries the character, so drawing must not smooth between steps
+        myBody.Interpolation = RigidbodyInterpolation.None;
+        Transform.SetParent(BodyObject(contact).Transform);
+    }
+
+    public override void onContactEnd(Collision2D contact)
+    {
+        if (!BodyObject(contact).CompareTag("MovingPlatform")) return;
+        myBody.Interpolation = RigidbodyInterpolation.Interpolate;
+        Transform.SetParent(null);
+    }
+
+    // ---- moving ------------------------------------------------------------------------------------
+
+    public void LeftMove()
+    {
+        if (!isPlaying) return;
+        anim.SetFloat("speed", 1f);
+        SetHorizontalVelocity(-speed);
+        if (FacingRight) Flip();
+    }
+
+    public void RightMove()
+    {
+        if (!isPlaying) return;
+        anim.SetFloat("speed", 1f);
+        SetHorizontalVelocity(speed);
+        if (!FacingRight) Flip();
+    }
+
+    public void StopMoving() => SetHorizontalVelocity(0f);
+
+    /// <summary>Touch control: keep running left.</summary>
+    public void AllowMovement()
+    {
+        moveLeft = true;
+        dontMove = false;
+    }
+
+    /// <summary>Touch control: keep running right.</summary>
+    public void AllowMovementR()
+    {
+        moveLeft = false;
+        dontMove = false;
+    }
+
+    /// <summary>Touch control at rest: stand.</summary>
+    public void DontAllowMovement() => dontMove = true;
+
+    private void KeyboardInput()
+    {
+        var axis = Input.GetAxisRaw("Horizontal");
+        if (axis > 0) RightMove();
+        else if (axis < 0) LeftMove();
+        else StopMoving();
+    }
+
+    // Runs after the keyboard in every step, so the touch state decides the velocity the simulation uses.
+    private void HandleMoving()
+    {
+        if (dontMove) StopMoving();
+        else if (moveLeft) LeftMove();
+        else RightMove();
+    }
+
+    private void Flip()
+    {
+        FacingRight = !FacingRight;
+        // a half turn about the vertical axis mirrors the character and takes its children round with it
+        Transform.Rotation = Quaternion.Concatenate(Transform.Rotation, Transform.HalfTurnY);
+    }
+
+    private void SetHorizontalVelocity(float vx) => myBody.Velocity = new Vector2(vx, myBody.Velocity.Y);
+
+    // ---- jumping -----------------------------------------------------------------------------------
+
+    public void Jump()
+    {
+        if (!isPlaying) return;
+        if (grounded && JumUp)
+        {
+            myBody.AddForce(new Vector2(0f, jumpForce));
+            canDoubleJump = true;
+            HitsUp = false; // no stomp bounce on top of a jump
+        }
+        else if (canDoubleJump)
+        {
+            canDoubleJump = false;
+            myBody.Velocity = new Vector2(myBody.Velocity.X, 0f);
+            myBody.AddForce(new Vector2(0f, jumpForce));
+        }
+        else
+        {
+            return;
+        }
+        if (JumpEffect is not null)
+            Instantiate(JumpEffect, Transform.Position, Transform.Rotation);
+        CameraSound.Play(Engine, jumpSfx, jumpSfxVolume);
+    }
+
+    /// <summary>The bounce off a stomped enemy: a fixed push, not the jump force.</summary>
+    public void HitUp()
+    {
+        if (!isPlaying) return;
+        myBody.AddForce(new Vector2(0f, HitForce));
+    }
+
+    private IEnumerable<Wait?> DelayUp(float time)
+    {
+        yield return Wait.Seconds(time);
+        JumUp = true;
+    }
+
+    private IEnumerable<Wait?> DelayHitUp()
+    {
+        yield return Wait.Seconds(0.5f);
+        HitsUp = true;
+    }
+
+    // ---- shooting ----------------------------------------------------------------------------------
+
+    /// <summary>
+    /// A shot request: with bullets in stock the animation and the sound follow every request, while the
+    /// rate limit decides whether a bullet actually goes out.
+    /// </summary>
+    public void Shoot()
+    {
+        if (!isPlaying || GManager.Instance.Bullet < 1) return;
+        Fire();
+        anim.SetTrigger("shoot");
+        CameraSound.Play(Engine, shootSfx, shootSfxVolume);
+    }
+
+    public bool Fire()
+    {
+        var now = Time.Time;
+        if (!(now > nextFire)) return false;
+        nextFire = now + fireRate;
+        GManager.Instance.Bullet -= 1;
+        StartSequence(DelayShoot(fireDelay));
+        return true;
+    }
+
+    // The stock drops at the request; the bullet appears after the delay, at the muzzle as it is then.
+    private IEnumerable<Wait?> DelayShoot(float time)
+    {
+        yield return Wait.Seconds(time);
+        Instantiate(FireBall, FirePoint.Position, FirePoint.Rotation);
+    }
+
+    // ---- dying, respawning, finishing --------------------------------------------------------------
+
+    public void Dead()
+    {
+        if (!isPlaying) return;
+        isPlaying = false;
+        StopMoving();
+        CameraSound.Play(Engine, deadSfx, deadSfxVolume);
+        anim.SetTrigger("die");
+        GetComponent<BoxCollider2D>()!.Enabled = false;
+        hitCounter = 0;
+    }
+
+    /// <summary>Back in play at the respawn point; still standing until a control moves the character.</summary>
+    public void RespawnAt()
+    {
+        levelManager.RespawnPlayer();
+        // Without its box the dead character has been falling through the floor the whole time the
+        // game-over screen was up; carried over, that speed would slam it through the ground it lands on.
+        myBody.Velocity = Vector2.Zero;
+        isPlaying = true;
+        anim.SetTrigger("reset");
+        GetComponent<BoxCollider2D>()!.Enabled = true;
+        hitCounter = 0;
+    }
+
+    public void GameFinish()
+    {
+        StopMoving();
+        isPlaying = false;
+    }
+
+    private static GameObject BodyObject(Collision2D contact) =>
+        contact.Rigidbody?.GameObject ?? contact.GameObject;
+}

@@ -1,0 +1,128 @@
+using Skyhop.Engine;
+
+namespace Skyhop.Game;
+
+/// <summary>
+/// Knows the level's checkpoints from left to right and which of them the player has passed, snapshots the
+/// counters at each one, handles the player's death and puts the player back at the respawn point.
+/// </summary>
+public class LevelManager : Behaviour
+{
+    public static LevelManager Instance = null!;
+
+    public GameObject currentCheckpoint = null!;
+    public Player Player = null!;
+    public CameraController Camera = null!;
+    public Template? FadeObject;
+    private List<CheckPoint> _checkpoints = new();
+    private int _currentCheckpointIndex = -1;
+
+    private readonly List<PlayerRespawnPoint> _listenerScratch = new();
+
+    /// <summary>The checkpoints, ordered by x.</summary>
+    internal IReadOnlyList<CheckPoint> Checkpoints => _checkpoints;
+
+    /// <summary>Index of the checkpoint last passed; -1 in a level without checkpoints.</summary>
+    internal int CurrentCheckpointIndex => _currentCheckpointIndex;
+
+    public override void onCreated()
+    {
+        Instance = this;
+        _checkpoints = OrderedByX(Engine.FindObjectsOfType<CheckPoint>());
+        _currentCheckpointIndex = _checkpoints.Count > 0 ? 0 : -1;
+    }
+
+    public override void onBegin()
+    {
+        Player = FindObjectOfType<Player>()!;
+        Camera = FindObjectOfType<CameraController>()!;
+        AssignRespawnListeners();
+        StartSequence(BeginGameAfterCo(0.1f));
+    }
+
+    public override void onFrame()
+    {
+        // one checkpoint per frame at most: passing several at once catches up a frame at a time
+        var next = _currentCheckpointIndex + 1;
+        if (next >= _checkpoints.Count) return;
+        if (_checkpoints[next].Transform.Position.X - Player.Transform.Position.X >= 0) return;
+        _currentCheckpointIndex = next;
+        GManager.Instance.SaveCheckPoint();
+    }
+
+    /// <summary>The player's health ran out: freeze the character and the camera, and commit the lost life.</summary>
+    public void PlayerDie()
+    {
+        Player.Dead();
+        Camera.isFollowing = false;
+        Player.DontAllowMovement();
+        Player.Enabled = false;
+        GManager.Instance.GameOver();
+    }
+
+    /// <summary>Continue after a lost life, from the current respawn point with full health.</summary>
+    public void GotoCheckPoint()
+    {
+        // a level without checkpoints has nowhere to put the player back
+        if (_currentCheckpointIndex == -1) return;
+        _checkpoints[_currentCheckpointIndex].SpawnPlayer(Player);
+        Camera.isFollowing = true;
+        PlayerHealth.Instance.FullHealth();
+        PlayerHealth.Instance.isDead = false;
+        if (FadeObject is not null)
+            Engine.Spawn(FadeObject.Build(Engine)); // where the template itself puts it
+        Player.Enabled = true;
+    }
+
+    /// <summary>Called back by the player as it respawns: it goes to the respawn point.</summary>
+    public void RespawnPlayer()
+    {
+        Log("player respawn");
+        Player.Transform.Position = currentCheckpoint.Transform.Position;
+    }
+
+    private IEnumerable<Wait?> BeginGameAfterCo(float time)
+    {
+        yield return Wait.Seconds(time);
+        if (_currentCheckpointIndex != -1)
+            _checkpoints[_currentCheckpointIndex].SpawnPlayer(Player);
+    }
+
+    // A stable sort on x alone: checkpoints with equal x keep the order the search found them in.
+    private static List<CheckPoint> OrderedByX(List<CheckPoint> found)
+    {
+        for (var i = 1; i < found.Count; i++)
+        {
+            var item = found[i];
+            var x = item.Transform.Position.X;
+            var j = i - 1;
+            while (j >= 0 && found[j].Transform.Position.X > x)
+            {
+                found[j + 1] = found[j];
+                j--;
+            }
+            found[j + 1] = item;
+        }
+        return found;
+    }
+
+    // Each listener goes to the rightmost checkpoint at or left of it; one left of them all gets none.
+    private void AssignRespawnListeners()
+    {
+        _listenerScratch.Clear();
+        Engine.FindBehavioursWith(_listenerScratch);
+        foreach (var listener in _listenerScratch)
+        {
+            var x = ((Component)listener).Transform.Position.X;
+            for (var i = _checkpoints.Count - 1; i >= 0; i--)
+            {
+                if (x - _checkpoints[i].Transform.Position.X >= 0)
+                {
+                    _checkpoints[i].AssignToCheckPoint(listener);
+                    break;
+                }
+            }
+        }
+        _listenerScratch.Clear();
+    }
+}
