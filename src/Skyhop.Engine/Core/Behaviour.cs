@@ -10,7 +10,13 @@ namespace Skyhop.Engine;
 /// </summary>
 public abstract class Behaviour : Component
 {
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, HookSet> OverridesByType = new();
     private bool _enabled = true;
+
+    protected Behaviour() => Overrides = OverridesByType.GetOrAdd(GetType(), FindOverrides);
+
+    /// <summary>The per-frame hooks this behaviour's class writes; the engine calls no empty hook every frame.</summary>
+    internal HookSet Overrides { get; }
 
     internal bool Created;
     internal bool Begun;
@@ -87,4 +93,25 @@ public abstract class Behaviour : Component
     protected void Destroy(GameObject target, float delay = 0f) => Engine.Destroy(target, delay);
 
     protected T? FindObjectOfType<T>() where T : class => Engine.FindObjectOfType<T>();
+
+    private static HookSet FindOverrides(Type type)
+    {
+        var set = HookSet.None;
+        if (Writes(type, nameof(onFrame))) set |= HookSet.Frame;
+        if (Writes(type, nameof(onPhysicsStep))) set |= HookSet.PhysicsStep;
+        if (Writes(type, nameof(onOverlay))) set |= HookSet.Overlay;
+        return set;
+    }
+
+    private static bool Writes(Type type, string hook) =>
+        type.GetMethod(hook, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
+}
+
+[Flags]
+internal enum HookSet
+{
+    None = 0,
+    Frame = 1,
+    PhysicsStep = 2,
+    Overlay = 4,
 }

@@ -25,6 +25,10 @@ public sealed class Engine : IDisposable
 
     private readonly List<GameObject> _objects = new();
     private readonly List<Behaviour> _behaviours = new();
+    // the behaviours whose class writes the hook, so a frame never walks a thousand empty calls
+    private readonly List<Behaviour> _frameHooks = new();
+    private readonly List<Behaviour> _stepHooks = new();
+    private readonly List<Behaviour> _overlayHooks = new();
     private readonly List<Behaviour> _beginQueue = new();
     private readonly List<(GameObject Target, double At)> _delayedDestroys = new();
     private readonly List<GameObject> _spawnScratch = new();
@@ -125,7 +129,7 @@ public sealed class Engine : IDisposable
             go.IsLive = true;
             _objects.Add(go);
             foreach (var c in go.Components)
-                if (c is Behaviour b) _behaviours.Add(b);
+                if (c is Behaviour b) Register(b);
         }
         foreach (var go in _spawnScratch)
             foreach (var c in go.Components)
@@ -135,6 +139,14 @@ public sealed class Engine : IDisposable
         foreach (var go in batch)
             if (go.ActiveInHierarchy && !go.IsDestroyed)
                 Activate(go);
+    }
+
+    private void Register(Behaviour b)
+    {
+        _behaviours.Add(b);
+        if ((b.Overrides & HookSet.Frame) != 0) _frameHooks.Add(b);
+        if ((b.Overrides & HookSet.PhysicsStep) != 0) _stepHooks.Add(b);
+        if ((b.Overrides & HookSet.Overlay) != 0) _overlayHooks.Add(b);
     }
 
     private static void Collect(GameObject go, List<GameObject> into)
@@ -150,7 +162,7 @@ public sealed class Engine : IDisposable
         c.OnWorldEnter();
         if (c is Behaviour b)
         {
-            _behaviours.Add(b);
+            Register(b);
             if (go.ActiveInHierarchy) ActivateBehaviour(b);
         }
     }
@@ -332,12 +344,7 @@ public sealed class Engine : IDisposable
         Physics.InterpolationAlpha = (float)Math.Clamp(_accumulator / EngineTime.FixedStep, 0, 1);
 
         RunBegins();
-        for (int i = 0, n = _behaviours.Count; i < n; i++)
-        {
-            var b = _behaviours[i];
-            if (b.Begun && b.IsActiveAndEnabled)
-                Call(b, static x => x.onFrame(), nameof(Behaviour.onFrame));
-        }
+        RunFrameHooks();
         Animation.Update(Time.FrameDelta);
         Sequences.Tick();
         RunDelayedDestroys();
@@ -355,9 +362,9 @@ public sealed class Engine : IDisposable
 
     internal void RunOverlayHooks()
     {
-        for (int i = 0, n = _behaviours.Count; i < n; i++)
+        for (int i = 0, n = _overlayHooks.Count; i < n; i++)
         {
-            var b = _behaviours[i];
+            var b = _overlayHooks[i];
             if (b.Begun && b.IsActiveAndEnabled)
                 Call(b, static x => x.onOverlay(), nameof(Behaviour.onOverlay));
         }
@@ -366,15 +373,58 @@ public sealed class Engine : IDisposable
     private void PhysicsStep()
     {
         Time.EnterFixedStep();
-        for (int i = 0, n = _behaviours.Count; i < n; i++)
-        {
-            var b = _behaviours[i];
-            if (b.Begun && b.IsActiveAndEnabled)
-                Call(b, static x => x.onPhysicsStep(), nameof(Behaviour.onPhysicsStep));
-        }
+        RunStepHooks();
         Physics.Step(EngineTime.FixedStep);
         Time.LeaveFixedStep();
         Compact();
+    }
+
+    // The try sits outside the loop: a handler inside it would keep the loop's locals off the registers,
+    // and these two loops run for every behaviour of the level every frame.
+    private void RunFrameHooks()
+    {
+        var list = _frameHooks;
+        var n = list.Count;
+        var i = 0;
+        while (i < n)
+        {
+            try
+            {
+                for (; i < n; i++)
+                {
+                    var b = list[i];
+                    if (b.Begun && b.IsActiveAndEnabled) b.onFrame();
+                }
+            }
+            catch (Exception e) when (!Options.RethrowErrors)
+            {
+                ReportHookError(list[i], nameof(Behaviour.onFrame), e);
+                i++;
+            }
+        }
+    }
+
+    private void RunStepHooks()
+    {
+        var list = _stepHooks;
+        var n = list.Count;
+        var i = 0;
+        while (i < n)
+        {
+            try
+            {
+                for (; i < n; i++)
+                {
+                    var b = list[i];
+                    if (b.Begun && b.IsActiveAndEnabled) b.onPhysicsStep();
+                }
+            }
+            catch (Exception e) when (!Options.RethrowErrors)
+            {
+                ReportHookError(list[i], nameof(Behaviour.onPhysicsStep), e);
+                i++;
+            }
+        }
     }
 
     private void RunBegins()
@@ -411,6 +461,9 @@ public sealed class Engine : IDisposable
                 go.Transform.SetParent(null);
         _objects.RemoveAll(IsGoneObject);
         _behaviours.RemoveAll(IsGoneBehaviour);
+        _frameHooks.RemoveAll(IsGoneBehaviour);
+        _stepHooks.RemoveAll(IsGoneBehaviour);
+        _overlayHooks.RemoveAll(IsGoneBehaviour);
         Physics.RemoveDestroyed();
     }
 

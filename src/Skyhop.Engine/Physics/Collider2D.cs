@@ -1,19 +1,81 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
 
 namespace Skyhop.Engine.Physics;
 
 /// <summary>A collider: solid, or a trigger area reporting overlaps. It belongs to the nearest body up its hierarchy.</summary>
 public abstract class Collider2D : Component
 {
+    private Vector2 _offset;
+    private bool _isTrigger;
+    private bool _enabled = true;
+    private float _friction = 0.4f;
+    private float _bounciness;
+
     /// <summary>Centre of the shape relative to its object, in the object's local units.</summary>
-    public Vector2 Offset { get; set; }
-    public bool IsTrigger { get; set; }
+    public Vector2 Offset
+    {
+        get => _offset;
+        set { if (_offset != value) { _offset = value; Changed(); } }
+    }
+
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set { if (_isTrigger != value) { _isTrigger = value; Changed(); } }
+    }
 
     /// <summary>A disabled collider neither touches nor overlaps; disabling it ends its overlaps and contacts.</summary>
-    public bool Enabled { get; set; } = true;
-    public float Friction { get; set; } = 0.4f;
-    public float Bounciness { get; set; }
+    public bool Enabled
+    {
+        get => _enabled;
+        set { if (_enabled != value) { _enabled = value; Changed(); } }
+    }
+
+    public float Friction
+    {
+        get => _friction;
+        set { if (_friction != value) { _friction = value; Changed(); } }
+    }
+
+    public float Bounciness
+    {
+        get => _bounciness;
+        set { if (_bounciness != value) { _bounciness = value; Changed(); } }
+    }
 
     /// <summary>The body this collider moves with (its own object's or an ancestor's), or null for static.</summary>
     public Rigidbody2D? AttachedRigidbody => GameObject.GetComponentInParent<Rigidbody2D>();
+
+    // ---- what the physics world keeps for it ------------------------------------------------------
+
+    internal int PhysicsId;
+    internal bool InWorld;
+    internal bool Queued;
+    internal BodyRecord? Host;
+    internal Fixture? Fixture;
+    internal bool BuiltAsTrigger;
+    internal ColliderShape BuiltShape;
+    internal int FilterLayer = -1;
+    internal int FilterVersion = -1;
+    internal long Stamp;
+
+    /// <summary>The shape in the frame of the body it is attached to.</summary>
+    internal abstract ColliderShape ShapeIn(in BodyFrame frame);
+
+    /// <summary>A point of the collider's own object space seen in the body's frame.</summary>
+    private protected Vector2 ToBody(in Matrix4x4 world, in BodyFrame frame, Vector2 local)
+    {
+        var w = Vector2.Transform(local, new Matrix3x2(world.M11, world.M12, world.M21, world.M22, world.M41, world.M42));
+        return frame.ToLocal(w);
+    }
+
+    private protected void Changed()
+    {
+        if (InWorld) Engine.Physics.MarkDirty(this);
+    }
+
+    internal override void OnWorldEnter() => Engine.Physics.Register(this);
+    internal override void OnActiveChanged(bool active) => Changed();
+    internal override void OnDestroyed() => Engine.Physics.MarkDestroyed(this);
 }

@@ -1,20 +1,48 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
 
 namespace Skyhop.Engine.Physics;
 
 /// <summary>2D physics behind the engine's own types: bodies, colliders, 32 layers with a collision matrix, queries.</summary>
-public sealed class PhysicsWorld
+public sealed partial class PhysicsWorld
 {
     private readonly Engine _engine;
     private readonly string[] _layerNames = new string[32];
+    private readonly World _world;
+    private readonly LayerMatrix _layers = new();
+    private readonly ContactTracker _contacts;
+    private readonly PhysicsQueries _queries;
+    private readonly List<BodyRecord> _bodies = new();
+    private readonly Dictionary<GameObject, BodyRecord> _staticBodies = new();
+    private readonly List<Rigidbody2D> _pendingBodies = new();
+    private readonly List<Collider2D> _pendingColliders = new();
+    private readonly List<Component> _destroyed = new();
+    private int _nextColliderId;
+    private bool _depthOrderDirty;
+    private Vector2 _gravity = new(0, -9.80665f);
 
     internal PhysicsWorld(Engine engine)
     {
         _engine = engine;
         _layerNames[0] = "Default";
+        _world = new World(_gravity.ToAether());
+        _contacts = new ContactTracker(engine);
+        _world.ContactManager.BeginContact = _contacts.OnBegin;
+        _world.ContactManager.EndContact = _contacts.OnEnd;
+        _world.ContactManager.PreSolve = ContactTracker.OnPreSolve;
+        _world.ContactManager.ContactFilter = ContactTracker.OnFilter;
+        _queries = new PhysicsQueries(_world);
     }
 
-    public Vector2 Gravity { get; set; } = new(0, -9.80665f);
+    public Vector2 Gravity
+    {
+        get => _gravity;
+        set
+        {
+            _gravity = value;
+            _world.Gravity = value.ToAether();
+        }
+    }
 
     /// <summary>How far the last physics state is toward the next one, for drawing between steps.</summary>
     public float InterpolationAlpha { get; internal set; }
@@ -23,15 +51,168 @@ public sealed class PhysicsWorld
     public string? LayerName(int layer) => _layerNames[layer];
     public int NameToLayer(string name) => Array.IndexOf(_layerNames, name);
 
-    public void SetLayerCollision(int a, int b, bool collide) => throw new NotImplementedException();
-    public bool LayersCollide(int a, int b) => throw new NotImplementedException();
+    /// <summary>Whether colliders on the two layers touch; all layers collide with all at first. Takes effect at the next step.</summary>
+    public void SetLayerCollision(int a, int b, bool collide) => _layers.Set(a, b, collide);
+    public bool LayersCollide(int a, int b) => _layers.Collide(a, b);
+
+    // ---- queries ------------------------------------------------------------------------------------
 
     /// <summary>A non-trigger collider overlapping the circle on the mask's layers, or null.</summary>
-    public Collider2D? OverlapCircle(Vector2 point, float radius, LayerMask mask) => throw new NotImplementedException();
-    public int OverlapCircleAll(Vector2 point, float radius, LayerMask mask, List<Collider2D> results) => throw new NotImplementedException();
-    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, LayerMask mask) => throw new NotImplementedException();
-    public RaycastHit2D CircleCast(Vector2 origin, float radius, Vector2 direction, float distance, LayerMask mask) => throw new NotImplementedException();
+    public Collider2D? OverlapCircle(Vector2 point, float radius, LayerMask mask, bool includeTriggers = false)
+    {
+        Flush();
+        return _queries.OverlapCircle(point, radius, mask, includeTriggers, null);
+    }
 
-    internal void Step(float dt) { }
-    internal void RemoveDestroyed() { }
+    /// <summary>Every such collider, written into <paramref name="results"/> (cleared first); returns how many.</summary>
+    public int OverlapCircleAll(Vector2 point, float radius, LayerMask mask, List<Collider2D> results, bool includeTriggers = false)
+    {
+        results.Clear();
+        Flush();
+        _queries.OverlapCircle(point, radius, mask, includeTriggers, results);
+        return results.Count;
+    }
+
+    /// <summary>The closest collider along the ray; a ray starting inside a collider hits it at distance 0.</summary>
+    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, LayerMask mask, bool includeTriggers = false)
+    {
+        Flush();
+        return _queries.Raycast(origin, direction, distance, mask, includeTriggers);
+    }
+
+    /// <summary>The closest collider a circle meets when swept along the direction; zero distance tests the circle where it stands.</summary>
+    public RaycastHit2D CircleCast(Vector2 origin, float radius, Vector2 direction, float distance, LayerMask mask, bool includeTriggers = false)
+    {
+        Flush();
+        return _queries.CircleCast(origin, radius, direction, distance, mask, includeTriggers);
+    }
+
+    // ---- what the tests and tools look at -----------------------------------------------------------
+
+    internal int BodyCount => _bodies.Count;
+    internal int OverlapCount => _contacts.ActiveOverlapCount;
+    internal World Simulation => _world;
+
+    // ---- registration (from the components' world notifications) -------------------------------------
+
+    internal void Register(Collider2D c)
+    {
+        c.InWorld = true;
+        c.PhysicsId = ++_nextColliderId;
+        MarkDirty(c);
+    }
+
+    internal void Register(Rigidbody2D rb)
+    {
+        rb.InWorld = true;
+        MarkDirty(rb);
+    }
+
+    internal void MarkDirty(Collider2D c)
+    {
+        if (c.Queued) return;
+        c.Queued = true;
+        _pendingColliders.Add(c);
+    }
+
+    internal void MarkDirty(Rigidbody2D rb)
+    {
+        if (rb.Queued) return;
+        rb.Queued = true;
+        _pendingBodies.Add(rb);
+    }
+
+    internal void MarkDestroyed(Component c) => _destroyed.Add(c);
+
+    // ---- the step -----------------------------------------------------------------------------------
+
+    internal void Step(float dt)
+    {
+        Flush();
+        // one pass before the step: bodies follow their transforms, shapes and layers are checked, moves
+        // and extra gravity are applied
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rec = _bodies[i];
+            if (!rec.Main.Enabled) continue;
+            FollowTransform(rec);
+            rec.PrepareStep(dt, _gravity);
+        }
+        Flush();
+        _world.Step(dt);
+        if (_depthOrderDirty) SortByDepth();
+        // deepest first: a rider written before its platform moves on with the platform's own move
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rec = _bodies[i];
+            if (rec.IsStatic || !rec.Main.Enabled) continue;
+            if (rec.WriteBack() && rec.ChildColliders > 0) RefreshChildStamps(rec);
+        }
+        _contacts.Deliver();
+    }
+
+    internal void RemoveDestroyed()
+    {
+        if (_destroyed.Count == 0 || _world.IsLocked) return;
+        ProcessDestroyed();
+        ApplyMasses();
+    }
+
+    /// <summary>A body goes where code or a moving parent has put its object; changed shapes and layers are taken up.</summary>
+    private void FollowTransform(BodyRecord rec)
+    {
+        var moved = rec.FollowTransform(out var depthChanged);
+        if (depthChanged) _depthOrderDirty = true;
+        var colliders = rec.Colliders;
+        if (moved)
+        {
+            for (var j = 0; j < colliders.Count; j++) MarkDirty(colliders[j]);
+        }
+        else if (rec.ChildColliders > 0)
+        {
+            for (var j = 0; j < colliders.Count; j++)
+            {
+                var c = colliders[j];
+                if (c.GameObject != rec.Owner && BodyRecord.ChainStamp(c.Transform, out _) != c.Stamp) MarkDirty(c);
+            }
+        }
+        // the owner's colliders share its layer: look at it once
+        var ownerLayer = rec.Owner.Layer;
+        var ownerChanged = ownerLayer != rec.FilterLayer || rec.FilterVersion != _layers.Version;
+        if (!ownerChanged && rec.ChildColliders == 0) return;
+        rec.FilterLayer = ownerLayer;
+        rec.FilterVersion = _layers.Version;
+        for (var j = 0; j < colliders.Count; j++)
+        {
+            var c = colliders[j];
+            if (ownerChanged || c.GameObject != rec.Owner) ApplyFilter(c);
+        }
+    }
+
+    private static void RefreshChildStamps(BodyRecord rec)
+    {
+        var colliders = rec.Colliders;
+        for (var j = 0; j < colliders.Count; j++)
+        {
+            var c = colliders[j];
+            if (c.GameObject != rec.Owner) c.Stamp = BodyRecord.ChainStamp(c.Transform, out _);
+        }
+    }
+
+    private void SortByDepth()
+    {
+        _depthOrderDirty = false;
+        // insertion sort: stable, and the list is nearly in order already
+        for (var i = 1; i < _bodies.Count; i++)
+        {
+            var rec = _bodies[i];
+            var j = i - 1;
+            while (j >= 0 && _bodies[j].Depth < rec.Depth)
+            {
+                _bodies[j + 1] = _bodies[j];
+                j--;
+            }
+            _bodies[j + 1] = rec;
+        }
+    }
 }

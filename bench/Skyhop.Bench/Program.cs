@@ -1,0 +1,10 @@
+using BenchmarkDotNet.Running;
+using Skyhop.Bench;
+
+// `quick` prints the frame figures in a few seconds; anything else goes to BenchmarkDotNet
+if (args.Length > 0 && args[0] == "quick")
+{
+    QuickProbe.Run();
+    return;
+}
+BenchmarkSwitcher.FromAssembly(typeof(FrameBenchmarks).Assembly).Run(args);

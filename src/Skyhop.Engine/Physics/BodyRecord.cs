@@ -1,0 +1,263 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using nkast.Aether.Physics2D.Dynamics;
+using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+
+namespace Skyhop.Engine.Physics;
+
+/// <summary>
+/// One simulated body and the object it moves: an object's <see cref="Rigidbody2D"/>, or the static body an
+/// object with colliders and no body above it stands on. Trigger areas of static and kinematic bodies sit
+/// on a second, dynamic body without gravity that shadows the first: Aether only reports touches where
+/// one side is dynamic, and triggers must see tiles and platforms.
+/// </summary>
+internal sealed class BodyRecord
+{
+    private const float PositionEpsilon = 1e-5f;
+    private const float AngleEpsilon = 1e-5f;
+
+    public readonly GameObject Owner;
+    public readonly Rigidbody2D? Rigidbody;
+    public readonly Body Main;
+    public Body? TriggerHost;
+    public readonly List<Collider2D> Colliders = new();
+
+    /// <summary>Identity of the owner's transform chain (versions and parents) when the physics last looked.</summary>
+    public long Stamp;
+    public int Depth;
+    public bool MassDirty;
+
+    /// <summary>Colliders on objects below the owner (their shapes can change without the owner moving).</summary>
+    public int ChildColliders;
+
+    /// <summary>The layer and matrix version the owner's colliders were filtered with.</summary>
+    public int FilterLayer = -1;
+    public int FilterVersion = -1;
+    public float AppliedMass = -1f;
+    public bool Removed;
+
+    // the owner's pose as the physics last saw or wrote it: the body's own position, and the
+    // transform's world position read back after writing (a parent's matrix may round it a little)
+    private Vector2 _bodyPosition;
+    private Vector2 _worldPosition;
+    private float _angle;
+    private bool _rotationMirrored;
+    private float _angleOffset;
+
+    // the body's own positions before and after the last step, for drawing in between
+    private Vector2 _previous, _current;
+
+    private int _rootVersion = -1;
+    private Vector2 _savedVelocity;
+    private bool _restoreVelocity;
+
+    public BodyRecord(World world, GameObject owner, Rigidbody2D? rigidbody)
+    {
+        Owner = owner;
+        Rigidbody = rigidbody;
+        var m = owner.Transform.WorldMatrix;
+        var frame = BodyFrame.Of(m);
+        Main = world.CreateBody(frame.Position.ToAether(), frame.Angle, ABodyType.Static);
+        Main.Tag = this;
+        TakePose(frame);
+        Stamp = ChainStamp(owner.Transform, out Depth);
+    }
+
+    public bool IsStatic => Main.BodyType == ABodyType.Static;
+
+    public BodyFrame Frame => new(_worldPosition, _angle);
+
+    /// <summary>The body colliders attach to: triggers of a non-dynamic body go on its shadow.</summary>
+    public Body BodyFor(bool trigger, World world)
+    {
+        if (!trigger || Main.BodyType == ABodyType.Dynamic) return Main;
+        if (TriggerHost is null)
+        {
+            TriggerHost = world.CreateBody(Main.Position, Main.Rotation, ABodyType.Dynamic);
+            TriggerHost.IgnoreGravity = true;
+            TriggerHost.IgnoreCCD = true;
+            TriggerHost.Tag = this;
+            TriggerHost.Enabled = Main.Enabled;
+        }
+        return TriggerHost;
+    }
+
+    public void SetEnabled(bool enabled)
+    {
+        if (Main.Enabled != enabled) Main.Enabled = enabled;
+        if (TriggerHost is { } t && t.Enabled != enabled) t.Enabled = enabled;
+    }
+
+    // ---- transform → body ---------------------------------------------------------------------------
+
+    /// <summary>
+    /// Before a step: when code (or a moving parent) has put the object somewhere else than the physics
+    /// left it, the body jumps there, keeping its velocity. Returns whether the chain changed at all, in
+    /// which case the shapes of the colliders may have changed too (a turn, a new scale).
+    /// </summary>
+    public bool FollowTransform(out bool depthChanged)
+    {
+        var t = Owner.Transform;
+        if (t.Parent is null && Depth == 1 && t.Version == _rootVersion)
+        {
+            // the common case, cheaply: a top-level object nobody touched since the last look
+            depthChanged = false;
+            return false;
+        }
+        var stamp = ChainStamp(t, out var depth);
+        _rootVersion = t.Version;
+        depthChanged = depth != Depth;
+        Depth = depth;
+        if (stamp == Stamp) return false;
+        Stamp = stamp;
+        var frame = BodyFrame.Of(Owner.Transform.WorldMatrix);
+        if (Vector2.DistanceSquared(frame.Position, _worldPosition) > PositionEpsilon * PositionEpsilon ||
+            MathF.Abs(AngleDelta(frame.Angle, _angle)) > AngleEpsilon)
+        {
+            Main.SetTransform(frame.Position.ToAether(), frame.Angle);
+            if (!IsStatic) Main.Awake = true;
+            WakeTouching(Main);
+            TakePose(frame);
+        }
+        else
+        {
+            // same place, but the mirror or the base rotation may have changed
+            ReadRotationBase(frame.Angle);
+        }
+        return true;
+    }
+
+    /// <summary>After the transform sync: a requested move, and the trigger shadow lined up with the body.</summary>
+    public void PrepareStep(float dt, Vector2 gravity)
+    {
+        var rb = Rigidbody;
+        if (TriggerHost is null && !Main.Awake && (rb is null || !rb.HasMoveTarget && rb.PendingForce == Vector2.Zero))
+        {
+            // asleep and left alone: nothing to do, and nothing to draw in between
+            _previous = _current;
+            return;
+        }
+        if (rb is not null)
+        {
+            if (rb.PendingForce != Vector2.Zero)
+            {
+                if (Main.BodyType == ABodyType.Dynamic)
+                    Main.ApplyForce(rb.PendingForce.ToAether(), Main.WorldCenter);
+                rb.PendingForce = Vector2.Zero;
+            }
+            if (rb.HasMoveTarget)
+            {
+                rb.HasMoveTarget = false;
+                if (Main.BodyType == ABodyType.Kinematic)
+                {
+                    _savedVelocity = Main.LinearVelocity.ToNumerics();
+                    _restoreVelocity = true;
+                    Main.LinearVelocity = ((rb.MoveTarget - Main.Position.ToNumerics()) / dt).ToAether();
+                }
+                else
+                {
+                    Main.SetTransform(rb.MoveTarget.ToAether(), Main.Rotation);
+                    if (!IsStatic) Main.Awake = true;
+                }
+            }
+            var scale = rb.GravityScale;
+            if (scale != 1f && scale != 0f && Main.BodyType == ABodyType.Dynamic && Main.Awake && Main.Enabled)
+                Main.ApplyForce((gravity * (scale * Main.Mass)).ToAether(), Main.WorldCenter);
+        }
+        _previous = Main.Position.ToNumerics();
+        if (TriggerHost is { Enabled: true } t)
+        {
+            if (t.Position != Main.Position || t.Rotation != Main.Rotation)
+            {
+                t.SetTransform(Main.Position, Main.Rotation);
+                t.Awake = true;
+            }
+            if (t.LinearVelocity != Main.LinearVelocity) t.LinearVelocity = Main.LinearVelocity;
+            if (t.AngularVelocity != Main.AngularVelocity) t.AngularVelocity = Main.AngularVelocity;
+        }
+    }
+
+    // ---- body → transform ---------------------------------------------------------------------------
+
+    /// <summary>After a step: the object goes where its body went, keeping its mirror and depth.</summary>
+    public bool WriteBack()
+    {
+        if (_restoreVelocity)
+        {
+            _restoreVelocity = false;
+            Main.LinearVelocity = _savedVelocity.ToAether();
+        }
+        var p = Main.Position.ToNumerics();
+        var a = Main.Rotation;
+        _current = p;
+        if (p == _bodyPosition && a == _angle) return false;
+        var t = Owner.Transform;
+        var z = t.Parent is null ? t.LocalPosition.Z : t.Position.Z;
+        t.Position = new Vector3(p.X, p.Y, z);
+        if (a != _angle)
+        {
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a - _angleOffset);
+            t.Rotation = _rotationMirrored ? Quaternion.Concatenate(Transform.HalfTurnY, turn) : turn;
+            _angle = a;
+        }
+        _bodyPosition = p;
+        _worldPosition = t.Parent is null ? p : t.Position2;
+        Stamp = ChainStamp(t, out Depth);
+        _rootVersion = t.Version;
+        return true;
+    }
+
+    public Vector2 InterpolatedPosition(float alpha)
+    {
+        // moved by code since the last step: the transform is the truth
+        if (ChainStamp(Owner.Transform, out _) != Stamp) return Owner.Transform.Position2;
+        return Vector2.Lerp(_previous, _current, alpha);
+    }
+
+    private void TakePose(in BodyFrame frame)
+    {
+        _bodyPosition = _worldPosition = frame.Position;
+        _angle = frame.Angle;
+        _previous = _current = frame.Position;
+        ReadRotationBase(frame.Angle);
+    }
+
+    /// <summary>Remembers whether the rotation mirrors and how its own angle relates to the body's.</summary>
+    private void ReadRotationBase(float bodyAngle)
+    {
+        var q = Owner.Transform.Rotation;
+        _rotationMirrored = Vector3.Transform(Vector3.UnitZ, q).Z < 0;
+        var up = Vector3.Transform(Vector3.UnitY, q);
+        _angleOffset = bodyAngle - MathF.Atan2(-up.X, up.Y);
+    }
+
+    /// <summary>A body resting on one that jumped away must not sleep on in mid-air.</summary>
+    private static void WakeTouching(Body body)
+    {
+        for (var edge = body.ContactList; edge is not null; edge = edge.Next)
+            if (edge.Contact.IsTouching && edge.Other.BodyType != ABodyType.Static)
+                edge.Other.Awake = true;
+    }
+
+    private static float AngleDelta(float a, float b)
+    {
+        var d = a - b;
+        while (d > MathF.PI) d -= 2 * MathF.PI;
+        while (d < -MathF.PI) d += 2 * MathF.PI;
+        return d;
+    }
+
+    /// <summary>Changes whenever the object or any ancestor changes a local value or the chain of parents changes.</summary>
+    public static long ChainStamp(Transform t, out int depth)
+    {
+        long h = 17;
+        depth = 0;
+        for (var x = t; x is not null; x = x.Parent)
+        {
+            h = unchecked(h * 1_000_003 + x.Version);
+            h = unchecked(h * 31 + RuntimeHelpers.GetHashCode(x));
+            depth++;
+        }
+        return h;
+    }
+}

@@ -1,0 +1,278 @@
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+
+namespace Skyhop.Engine.Physics;
+
+/// <summary>
+/// Keeping Aether's bodies and fixtures in line with the components: made when objects enter the world,
+/// rebuilt when a shape changes, moved between bodies when the hierarchy changes, removed when destroyed.
+/// Changes are collected and applied together before a step or a query, never while the world is locked.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    private void Flush()
+    {
+        if (_world.IsLocked) return;
+        if (_destroyed.Count == 0 && _pendingBodies.Count == 0 && _pendingColliders.Count == 0) return;
+        if (_destroyed.Count > 0) ProcessDestroyed();
+        while (_pendingBodies.Count > 0 || _pendingColliders.Count > 0)
+        {
+            for (var i = 0; i < _pendingBodies.Count; i++)
+            {
+                var rb = _pendingBodies[i];
+                rb.Queued = false;
+                UpdateRigidbody(rb);
+            }
+            _pendingBodies.Clear();
+            for (var i = 0; i < _pendingColliders.Count; i++)
+            {
+                var c = _pendingColliders[i];
+                c.Queued = false;
+                UpdateCollider(c);
+            }
+            _pendingColliders.Clear();
+        }
+        ApplyMasses();
+    }
+
+    private void ApplyMasses()
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+            if (_bodies[i].MassDirty) ApplyMass(_bodies[i]);
+    }
+
+    private void UpdateRigidbody(Rigidbody2D rb)
+    {
+        if (!rb.InWorld || rb.GameObject.IsDestroyed) return;
+        if (rb.Record is null) CreateRecord(rb);
+        else ApplySettings(rb.Record, rb);
+    }
+
+    private BodyRecord CreateRecord(Rigidbody2D rb)
+    {
+        var rec = new BodyRecord(_world, rb.GameObject, rb);
+        rb.Record = rec;
+        _bodies.Add(rec);
+        _depthOrderDirty = true;
+        ApplySettings(rec, rb);
+        rec.Main.LinearVelocity = rb.InitialVelocity.ToAether();
+        rec.Main.AngularVelocity = rb.InitialAngularVelocity * AetherConvert.DegToRad;
+        // colliders below that stood on a static body of their own (or on a body further up) move here
+        Adopt(rb.GameObject, rec);
+        return rec;
+    }
+
+    private void Adopt(GameObject go, BodyRecord rec)
+    {
+        foreach (var component in go.Components)
+            if (component is Collider2D { InWorld: true } c && c.Host != rec)
+                MarkDirty(c);
+        foreach (var child in go.Transform.Children)
+            if (child.GameObject.GetComponent<Rigidbody2D>() is null)
+                Adopt(child.GameObject, rec);
+    }
+
+    private void ApplySettings(BodyRecord rec, Rigidbody2D rb)
+    {
+        var body = rec.Main;
+        var type = rb.BodyType switch
+        {
+            BodyType.Static => ABodyType.Static,
+            BodyType.Kinematic => ABodyType.Kinematic,
+            _ => ABodyType.Dynamic,
+        };
+        if (body.BodyType != type)
+        {
+            body.BodyType = type;
+            // trigger areas change host: on the body itself when dynamic, on its shadow otherwise
+            foreach (var c in rec.Colliders)
+                if (c.IsTrigger) MarkDirty(c);
+            rec.MassDirty = true;
+            if (type != ABodyType.Static) body.Awake = true;
+        }
+        // continuous collision against tiles and platforms allocates every step; only bullets get it
+        body.IgnoreCCD = type != ABodyType.Dynamic;
+        if (body.IsBullet != rb.IsBullet) body.IsBullet = rb.IsBullet;
+        if (body.FixedRotation != rb.FreezeRotation) body.FixedRotation = rb.FreezeRotation;
+        if (body.LinearDamping != rb.LinearDamping) body.LinearDamping = rb.LinearDamping;
+        body.IgnoreGravity = rb.GravityScale != 1f;
+        if (rec.AppliedMass != rb.Mass) rec.MassDirty = true;
+        rec.SetEnabled(rb.GameObject.ActiveInHierarchy);
+    }
+
+    private BodyRecord CreateStaticRecord(GameObject go)
+    {
+        var rec = new BodyRecord(_world, go, null);
+        rec.Main.IgnoreCCD = true;
+        rec.SetEnabled(go.ActiveInHierarchy);
+        _staticBodies.Add(go, rec);
+        _bodies.Add(rec);
+        _depthOrderDirty = true;
+        return rec;
+    }
+
+    private BodyRecord? ResolveHost(Collider2D c)
+    {
+        var rb = c.AttachedRigidbody;
+        if (rb is { InWorld: true } && !rb.GameObject.IsDestroyed)
+            return rb.Record ?? CreateRecord(rb);
+        return _staticBodies.TryGetValue(c.GameObject, out var rec) ? rec : CreateStaticRecord(c.GameObject);
+    }
+
+    private void UpdateCollider(Collider2D c)
+    {
+        if (!c.InWorld) return;
+        var go = c.GameObject;
+        var wanted = c.Enabled && !go.IsDestroyed && go.ActiveInHierarchy;
+        var host = wanted ? ResolveHost(c) : null;
+        if (c.Host != host)
+        {
+            RemoveFixture(c);
+            Detach(c);
+            c.Host = host;
+            if (host is not null)
+            {
+                host.Colliders.Add(c);
+                if (c.GameObject != host.Owner) host.ChildColliders++;
+            }
+        }
+        c.Stamp = BodyRecord.ChainStamp(c.Transform, out _);
+        if (host is not null) BuildFixture(c, host);
+    }
+
+    private void Detach(Collider2D c)
+    {
+        var old = c.Host;
+        if (old is null) return;
+        old.Colliders.Remove(c);
+        if (c.GameObject != old.Owner) old.ChildColliders--;
+        old.MassDirty = true;
+        c.Host = null;
+        if (old.Rigidbody is null && old.Colliders.Count == 0) RemoveRecord(old);
+    }
+
+    private void BuildFixture(Collider2D c, BodyRecord host)
+    {
+        var frame = BodyFrame.Of(host.Owner.Transform.WorldMatrix);
+        var shape = c.ShapeIn(frame);
+        var body = host.BodyFor(c.IsTrigger, _world);
+        var fixture = c.Fixture;
+        if (fixture is null || fixture.Body != body || c.BuiltAsTrigger != c.IsTrigger || !c.BuiltShape.SameAs(shape))
+        {
+            RemoveFixture(c);
+            c.BuiltAsTrigger = c.IsTrigger;
+            c.BuiltShape = shape;
+            if (shape.IsDegenerate) return;
+            Shape s = shape.IsCircle
+                ? new CircleShape(shape.Radius, 0f) { Position = shape.A.ToAether() }
+                : new PolygonShape(new Vertices(4)
+                {
+                    shape.A.ToAether(), shape.B.ToAether(), shape.C.ToAether(), shape.D.ToAether(),
+                }, 0f);
+            fixture = new Fixture(s) { Tag = c };
+            body.Add(fixture);
+            c.Fixture = fixture;
+            c.FilterLayer = -1;
+            if (body.BodyType != ABodyType.Static) body.Awake = true;
+            if (!c.IsTrigger) host.MassDirty = true;
+        }
+        if (fixture.Friction != c.Friction) fixture.Friction = c.Friction;
+        if (fixture.Restitution != c.Bounciness) fixture.Restitution = c.Bounciness;
+        ApplyFilter(c);
+    }
+
+    private void RemoveFixture(Collider2D c)
+    {
+        var fixture = c.Fixture;
+        if (fixture is null) return;
+        c.Fixture = null;
+        var body = fixture.Body;
+        if (body is null) return;
+        // whatever rested on it must notice that it is gone
+        for (var edge = body.ContactList; edge is not null; edge = edge.Next)
+        {
+            var contact = edge.Contact;
+            if (contact.IsTouching && (contact.FixtureA == fixture || contact.FixtureB == fixture))
+                edge.Other.Awake = true;
+        }
+        body.Remove(fixture);
+        if (!c.BuiltAsTrigger && c.Host is { } host) host.MassDirty = true;
+    }
+
+    private void ApplyFilter(Collider2D c)
+    {
+        var fixture = c.Fixture;
+        if (fixture is null) return;
+        var layer = c.GameObject.Layer & 31;
+        if (c.FilterLayer == layer && c.FilterVersion == _layers.Version) return;
+        c.FilterLayer = layer;
+        c.FilterVersion = _layers.Version;
+        fixture.CollisionCategories = LayerMatrix.CategoryOf(layer);
+        fixture.CollidesWith = _layers.CollidesWith(layer);
+    }
+
+    /// <summary>Densities so that the solid colliders add up to the body's mass (triggers weigh nothing).</summary>
+    private static void ApplyMass(BodyRecord rec)
+    {
+        rec.MassDirty = false;
+        var rb = rec.Rigidbody;
+        if (rb is null || rec.Removed) return;
+        rec.AppliedMass = rb.Mass;
+        var body = rec.Main;
+        if (body.BodyType != ABodyType.Dynamic) return;
+        var area = 0f;
+        foreach (var c in rec.Colliders)
+            if (c.Fixture?.Body == body && !c.BuiltAsTrigger) area += c.BuiltShape.Area;
+        var density = area > 0f ? rb.Mass / area : 0f;
+        foreach (var c in rec.Colliders)
+            if (c.Fixture is { } f && f.Body == body) f.Shape.Density = c.BuiltAsTrigger ? 0f : density;
+        body.ResetMassData();
+        if (area <= 0f) body.Mass = rb.Mass;
+    }
+
+    private void ProcessDestroyed()
+    {
+        // removing bodies ends their contacts: the survivors hear of it after the next step
+        for (var i = 0; i < _destroyed.Count; i++)
+        {
+            switch (_destroyed[i])
+            {
+                case Collider2D c:
+                    RemoveFixture(c);
+                    Detach(c);
+                    c.InWorld = false;
+                    break;
+                case Rigidbody2D { Record: { } rec } rb:
+                    rb.Record = null;
+                    rb.InWorld = false;
+                    RemoveRecord(rec);
+                    break;
+                case Rigidbody2D rb:
+                    rb.InWorld = false;
+                    break;
+            }
+        }
+        _destroyed.Clear();
+    }
+
+    private void RemoveRecord(BodyRecord rec)
+    {
+        if (rec.Removed) return;
+        rec.Removed = true;
+        _world.Remove(rec.Main);
+        if (rec.TriggerHost is { } t) _world.Remove(t);
+        _bodies.Remove(rec);
+        if (rec.Rigidbody is null) _staticBodies.Remove(rec.Owner);
+        // colliders left behind (none when the whole object went) look for a new home
+        foreach (var c in rec.Colliders)
+        {
+            c.Fixture = null;
+            c.Host = null;
+            if (c.InWorld && !c.GameObject.IsDestroyed) MarkDirty(c);
+        }
+        rec.Colliders.Clear();
+        rec.ChildColliders = 0;
+    }
+}
