@@ -1,18 +1,16 @@
-using Skyhop.Engine;
+using Skyhop.Game;
 
 namespace Skyhop.Desktop;
 
-/// <summary>
-/// The one place the host reaches into the game: what it registers and which scene comes first.
-/// Until the game's own setup exists, the host's sandbox stands in.
-/// </summary>
+/// <summary>The one place the host reaches into the game: what it registers and which scene comes first.</summary>
 internal static class GameEntry
 {
-    // TODO(lead): call Skyhop.Game.GameSetup.Configure(engine) here and return GameSetup.StartScene;
-    // keep Sandbox.Register: the host's tests start the sandbox by name.
     public static string Configure(Skyhop.Engine.Engine engine)
     {
+        GameSetup.Configure(engine);
+        // the host's own check scene (after the game's, so the game's build order is untouched); the
+        // window tests start it by name to see the store flushed at quit
         Sandbox.Register(engine);
-        return Sandbox.SceneName;
+        return GameSetup.StartScene;
     }
 }

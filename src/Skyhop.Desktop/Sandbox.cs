@@ -12,7 +12,7 @@ namespace Skyhop.Desktop;
 /// </summary>
 public static class Sandbox
 {
-    public const string SceneName = "Sandbox";
+    public const string SceneName = "HostSandbox";
 
     /// <summary>Written at every start of the scene (without a flush: quitting must flush it).</summary>
     public const string StartsKey = "SandboxStarts";

@@ -20,4 +20,19 @@ public sealed class ContentLibrary
 
     public AnimatorController Animation(string name) =>
         Animations.TryGetValue(name, out var a) ? a : throw new KeyNotFoundException($"unknown animation controller \"{name}\"");
+
+    public Texture2D Texture(string name) =>
+        Textures.TryGetValue(name, out var t) ? t : throw new KeyNotFoundException($"unknown texture \"{name}\"");
+
+    /// <summary>Files a picture as a texture and as a sprite of the whole picture, both under its name.</summary>
+    public Sprite AddImage(string name, PixelImage image, float pixelsPerUnit = 16f)
+    {
+        var texture = new Texture2D(name, image);
+        Textures[name] = texture;
+        var sprite = Rendering.Sprite.Whole(texture, pixelsPerUnit: pixelsPerUnit);
+        Sprites[name] = sprite;
+        return sprite;
+    }
+
+    public void AddSound(AudioClip clip) => Sounds[clip.Name] = clip;
 }

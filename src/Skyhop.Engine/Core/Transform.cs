@@ -60,6 +60,20 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// Where the object is drawn this frame: its world position, moved on between the last two physics
+    /// steps when an interpolating body carries it. A camera that follows a character follows this, so the
+    /// character does not judder against the view.
+    /// </summary>
+    public Vector3 DrawnPosition
+    {
+        get
+        {
+            var shift = GameObject.Engine.Render.InterpolationShift(this);
+            return Position + new Vector3(shift.X, shift.Y, 0);
+        }
+    }
+
     /// <summary>World position in the plane.</summary>
     public Vector2 Position2
     {

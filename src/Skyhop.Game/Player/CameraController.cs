@@ -20,7 +20,8 @@ public class CameraController : Behaviour
     public override void onFrame()
     {
         if (!isFollowing) return;
-        var p = player.Transform.Position;
+        // the character as drawn this frame (between physics steps), so it never judders against the view
+        var p = player.Transform.DrawnPosition;
         Transform.Position = new Vector3(p.X + XOffset, p.Y + YOffset, Transform.Position.Z);
     }
 }

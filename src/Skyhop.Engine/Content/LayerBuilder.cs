@@ -1,0 +1,204 @@
+using System.Numerics;
+using Skyhop.Engine.Physics;
+using Skyhop.Engine.Rendering;
+using Skyhop.Engine.Scenes;
+using Skyhop.Engine.Tiled;
+
+namespace Skyhop.Engine.Content;
+
+/// <summary>
+/// The drawn layers of a map: each tile layer becomes an object drawing its grid, each image layer a picture.
+/// Solid cells (a layer with "solid": true, or tiles whose tileset tile says "solid": true) of every layer are
+/// merged into few boxes on one static body, which keeps the physics fast and bodies from catching on seams.
+/// </summary>
+internal static class LayerBuilder
+{
+    public static (List<GameObject> Layers, GameObject? Ground) Build(LevelBuild build)
+    {
+        var map = build.Map;
+        var layers = new List<GameObject>();
+        var solidByOffset = new Dictionary<(float X, float Y), List<(TiledTileLayer Layer, bool[] Solid)>>();
+        var solidTiles = new Dictionary<TiledTileset, bool[]>();
+
+        for (var i = 0; i < map.Layers.Count; i++)
+        {
+            switch (map.Layers[i])
+            {
+                case TiledTileLayer tiles:
+                    layers.Add(TileLayer(build, tiles, build.DefaultSortingOrder(i)));
+                    if (SolidCells(map, tiles, solidTiles) is { } solid)
+                    {
+                        var key = (tiles.OffsetX, tiles.OffsetY);
+                        if (!solidByOffset.TryGetValue(key, out var group)) solidByOffset[key] = group = new();
+                        group.Add((tiles, solid));
+                    }
+                    break;
+                case TiledImageLayer image when image.Image.Length > 0:
+                    layers.Add(ImageLayer(build, image, build.DefaultSortingOrder(i)));
+                    break;
+            }
+        }
+        return (layers, solidByOffset.Count == 0 ? null : Ground(build, solidByOffset));
+    }
+
+    // ---- drawing -------------------------------------------------------------------------------------
+
+    private static GameObject TileLayer(LevelBuild build, TiledTileLayer layer, int defaultOrder)
+    {
+        var map = build.Map;
+        var go = build.Create(layer.Name.Length > 0 ? layer.Name : "Tiles");
+        // the renderer puts the grid's bottom-left corner at the object
+        go.Transform.Position = new Vector3(
+            layer.StartX + layer.OffsetX / map.TileWidth,
+            map.Height - layer.StartY - layer.Height - layer.OffsetY / map.TileHeight,
+            0f);
+        var order = layer.Properties.Find("sortingOrder")?.AsInt() ?? defaultOrder;
+        foreach (var tileset in UsedTilesets(map, layer))
+        {
+            var renderer = go.AddComponent(new TileMapRenderer());
+            renderer.SetMap(layer.Width, layer.Height, layer.Gids);
+            renderer.UseTileset(tileset, TextureOf(build, tileset));
+            renderer.SortingOrder = order;
+            renderer.Color = Color.White.WithAlpha(layer.Opacity);
+            renderer.Enabled = layer.Visible;
+        }
+        return go;
+    }
+
+    /// <summary>The tilesets a layer draws from; one renderer each, all sharing the layer's grid.</summary>
+    private static List<TiledTileset> UsedTilesets(TiledMap map, TiledTileLayer layer)
+    {
+        var used = new List<TiledTileset>(1);
+        TiledTileset? last = null;
+        uint lastGid = 0;
+        foreach (var raw in layer.Gids)
+        {
+            var gid = TiledGid.WithoutFlags(raw);
+            if (gid == 0 || gid == lastGid) continue;
+            lastGid = gid;
+            if (last is not null && gid >= last.FirstGid && gid - last.FirstGid < (uint)last.TileCount) continue;
+            if (!map.TryFindTileset(gid, out var tileset, out _)) continue; // the reader already refused such gids
+            last = tileset;
+            if (!used.Contains(tileset)) used.Add(tileset);
+        }
+        return used;
+    }
+
+    /// <summary>Tileset images name textures the game made: "tilesets/tiles_meadow.png" draws with "tiles_meadow".</summary>
+    private static Texture2D TextureOf(LevelBuild build, TiledTileset tileset)
+    {
+        var site = new BindSite(tileset.Source ?? build.File, $"tileset '{tileset.Name}'", "image");
+        if (tileset.Columns == 0 || tileset.Image.Length == 0)
+            throw site.Fail("tile layers need a tileset cut from one image, not a collection of images");
+        return Texture(build, tileset.Image, site);
+    }
+
+    private static Texture2D Texture(LevelBuild build, string imagePath, BindSite site)
+    {
+        var name = Path.GetFileNameWithoutExtension(imagePath);
+        return build.Engine.Content.Textures.TryGetValue(name, out var texture)
+            ? texture
+            : throw site.Fail($"there is no texture named \"{name}\" for the image '{imagePath}'");
+    }
+
+    private static GameObject ImageLayer(LevelBuild build, TiledImageLayer layer, int defaultOrder)
+    {
+        var map = build.Map;
+        var texture = Texture(build, layer.Image, new BindSite(build.File, $"layer '{layer.FullName}'", "image"));
+        var go = build.Create(layer.Name.Length > 0 ? layer.Name : "Image");
+        go.Transform.Position = new Vector3(layer.OffsetX / map.TileWidth, map.Height - layer.OffsetY / map.TileHeight, 0f);
+        var sprite = Sprite.Whole(texture, pivot: new Vector2(0f, 1f), pixelsPerUnit: map.TileWidth);
+        var renderer = go.AddComponent(new SpriteRenderer
+        {
+            Sprite = sprite,
+            Color = Color.White.WithAlpha(layer.Opacity),
+            Enabled = layer.Visible,
+            SortingOrder = layer.Properties.Find("sortingOrder")?.AsInt() ?? defaultOrder,
+        });
+        if (layer.RepeatX || layer.RepeatY)
+        {
+            // a repeated picture covers the map along the repeated axis, which needs a texture that wraps
+            texture.Wrap = true;
+            var size = sprite.WorldSize;
+            renderer.TiledSize = new Vector2(layer.RepeatX ? map.Width : size.X, layer.RepeatY ? map.Height : size.Y);
+        }
+        return go;
+    }
+
+    // ---- terrain -------------------------------------------------------------------------------------
+
+    /// <summary>Which cells of the layer are solid, or null when none is.</summary>
+    private static bool[]? SolidCells(TiledMap map, TiledTileLayer layer, Dictionary<TiledTileset, bool[]> solidTiles)
+    {
+        var layerSolid = layer.Properties.Find("solid")?.AsBool();
+        if (layerSolid == false) return null;
+        var solid = new bool[layer.Gids.Length];
+        var any = false;
+        for (var i = 0; i < solid.Length; i++)
+        {
+            var gid = TiledGid.WithoutFlags(layer.Gids[i]);
+            if (gid == 0) continue;
+            if (layerSolid != true)
+            {
+                if (!map.TryFindTileset(gid, out var tileset, out var local)) continue;
+                if (!solidTiles.TryGetValue(tileset, out var flags)) solidTiles[tileset] = flags = SolidFlags(tileset);
+                if ((uint)local >= (uint)flags.Length || !flags[local]) continue;
+            }
+            solid[i] = true;
+            any = true;
+        }
+        return any ? solid : null;
+    }
+
+    private static bool[] SolidFlags(TiledTileset tileset)
+    {
+        var flags = new bool[Math.Max(tileset.TileCount, 0)];
+        foreach (var tile in tileset.Tiles)
+            if ((uint)tile.Id < (uint)flags.Length && tile.Properties.Find("solid")?.AsBool() == true)
+                flags[tile.Id] = true;
+        return flags;
+    }
+
+    /// <summary>
+    /// One static body for the whole map. Layers drawn at the same offset share one grid, so a floor split
+    /// over two layers is still one box.
+    /// </summary>
+    private static GameObject Ground(LevelBuild build, Dictionary<(float X, float Y), List<(TiledTileLayer Layer, bool[] Solid)>> groups)
+    {
+        var map = build.Map;
+        var ground = build.Create("Ground");
+        ground.Layer = TiledSceneLoader.GroundLayer;
+        ground.Tag = TiledSceneLoader.GroundTag;
+        foreach (var ((offsetX, offsetY), layers) in groups)
+        {
+            int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
+            foreach (var (layer, _) in layers)
+            {
+                minX = Math.Min(minX, layer.StartX);
+                minY = Math.Min(minY, layer.StartY);
+                maxX = Math.Max(maxX, layer.StartX + layer.Width);
+                maxY = Math.Max(maxY, layer.StartY + layer.Height);
+            }
+            var width = maxX - minX;
+            var height = maxY - minY;
+            var grid = new bool[width * height];
+            foreach (var (layer, solid) in layers)
+                for (var row = 0; row < layer.Height; row++)
+                    for (var col = 0; col < layer.Width; col++)
+                        if (solid[row * layer.Width + col])
+                            grid[(layer.StartY - minY + row) * width + layer.StartX - minX + col] = true;
+
+            var shiftX = offsetX / map.TileWidth;
+            var shiftY = offsetY / map.TileHeight;
+            foreach (var r in TileRectMerger.Merge(grid, width, height))
+            {
+                var box = ground.AddComponent(new BoxCollider2D());
+                box.Size = new Vector2(r.Width, r.Height);
+                box.Offset = new Vector2(
+                    minX + r.X + r.Width / 2f + shiftX,
+                    map.Height - (minY + r.Y + r.Height / 2f) - shiftY);
+            }
+        }
+        return ground;
+    }
+}

@@ -1,0 +1,44 @@
+using Skyhop.Engine;
+using Skyhop.Engine.Audio;
+using Skyhop.Engine.Rendering;
+using Skyhop.Game.Art;
+using Skyhop.Game.Fonts;
+using Skyhop.Game.Sounds;
+
+namespace Skyhop.Game.Content;
+
+/// <summary>
+/// Fills an engine's content library with the game's pictures, sounds and font. Painting and synthesising
+/// take a good fraction of a second, so the pixels and samples are made once per process and every engine
+/// gets its own textures and clips around them (backends keep per-engine handles on those).
+/// </summary>
+public static class GameContent
+{
+    public const float PixelsPerUnit = 16f;
+
+    private static readonly Lazy<IReadOnlyDictionary<string, PixelImage>> Pictures = new(ArtLibrary.BuildAll);
+    private static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> Clips = new(SoundBank.BuildAll);
+    private static readonly Lazy<BitmapFont> Font = new(PixelFont.Build);
+
+    public static void Fill(Skyhop.Engine.Engine engine)
+    {
+        var content = engine.Content;
+        foreach (var (name, image) in Pictures.Value)
+        {
+            content.AddImage(name, image, PixelsPerUnit);
+            // the parallax layers scroll by texture offset, which needs the picture to repeat
+            if (name.StartsWith("bg_", StringComparison.Ordinal)) content.Texture(name).Wrap = true;
+        }
+        foreach (var clip in Clips.Value.Values)
+            content.AddSound(new AudioClip(clip.Name, clip.Samples, clip.SampleRate));
+        engine.Render.Font = Font.Value;
+    }
+
+    /// <summary>One 16-pixel tile of a theme's sheet as a sprite of one unit.</summary>
+    public static Sprite Tile(Skyhop.Engine.Engine engine, string theme, int localId)
+    {
+        var sheet = engine.Content.Texture(ArtNames.Tiles(theme));
+        var (x, y) = Tiles.Origin(localId);
+        return new Sprite($"{sheet.Name}#{localId}", sheet, new RectF(x, y, Tiles.Size, Tiles.Size), pixelsPerUnit: PixelsPerUnit);
+    }
+}

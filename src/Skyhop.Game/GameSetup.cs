@@ -1,0 +1,38 @@
+using Skyhop.Engine;
+using Skyhop.Engine.Content;
+using Skyhop.Game.Content;
+
+namespace Skyhop.Game;
+
+/// <summary>
+/// Everything the game puts into an engine before the first scene: the pictures, sounds and font, the
+/// templates levels name, and the scenes in build order (the main menu first, then the levels, then the
+/// sandbox).
+/// </summary>
+public static class GameSetup
+{
+    public const string StartScene = "MainMenu";
+    public const string FirstLevel = "Level1";
+    public const string SandboxScene = "Sandbox";
+
+    /// <summary>The level scenes in build order and the maps they are built from, relative to the content root.</summary>
+    public static readonly IReadOnlyList<(string Scene, string Map)> Levels =
+    [
+        ("Level1", "levels/level1.tmj"),
+        ("Level2", "levels/level2.tmj"),
+    ];
+
+    public const string SandboxMap = "levels/sandbox.tmj";
+
+    public static void Configure(Skyhop.Engine.Engine engine)
+    {
+        GameContent.Fill(engine);
+        GameTemplates.Register(engine);
+
+        engine.Scenes.Register(StartScene, MainMenuScene.Build);
+        var loader = new TiledSceneLoader();
+        foreach (var (scene, map) in Levels)
+            TiledSceneLoader.Register(engine, scene, map, loader);
+        TiledSceneLoader.Register(engine, SandboxScene, SandboxMap, loader);
+    }
+}

@@ -1,0 +1,3 @@
+namespace Skyhop.Engine.Tests.Content;
+
+public enum Mood { Calm, Angry }
