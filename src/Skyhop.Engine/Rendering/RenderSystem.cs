@@ -174,6 +174,7 @@ public sealed class RenderSystem
             Overlay.End();
         }
         AfterOverlay?.Invoke(backend);
+        _engine.Scenes.Notice.Draw(backend, Font);
         backend.EndFrame();
     }
 

@@ -12,7 +12,14 @@ public sealed class SceneManager
     private SceneInfo? _pending;
     private SceneLoadOperation? _pendingAsync;
 
-    internal SceneManager(Engine engine) => _engine = engine;
+    internal SceneManager(Engine engine)
+    {
+        _engine = engine;
+        Notice = new LoadErrorNotice(engine);
+    }
+
+    /// <summary>The on-screen notice of the last failed load.</summary>
+    internal LoadErrorNotice Notice { get; }
 
     public IReadOnlyList<SceneInfo> BuildList => _scenes;
     public SceneInfo? ActiveScene { get; private set; }
@@ -142,5 +149,6 @@ public sealed class SceneManager
     {
         LastError = message;
         _engine.Log.Write(message);
+        Notice.Show(message);
     }
 }

@@ -155,5 +155,9 @@ public class LifecycleTests
         Assert.Null(g.Engine.Find("half"));
         Assert.Equal("Good", g.Engine.Scenes.ActiveScene!.Name);
         Assert.Contains(g.Log, l => l.Contains("Coin.valu") && l.Contains("Bad"));
+        // the player is told too, on screen, while the good scene plays on
+        Assert.Contains("Coin.valu", g.Engine.Scenes.Notice.CurrentText);
+        g.StepSeconds(7f);
+        Assert.Null(g.Engine.Scenes.Notice.CurrentText);
     }
 }
