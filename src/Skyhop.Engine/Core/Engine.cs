@@ -344,7 +344,7 @@ public sealed class Engine : IDisposable
         Physics.InterpolationAlpha = (float)Math.Clamp(_accumulator / EngineTime.FixedStep, 0, 1);
 
         RunBegins();
-        RunFrameHooks();
+        RunHooks(_frameHooks, HookSet.Frame);
         Animation.Update(Time.FrameDelta);
         Sequences.Tick();
         RunDelayedDestroys();
@@ -373,17 +373,16 @@ public sealed class Engine : IDisposable
     private void PhysicsStep()
     {
         Time.EnterFixedStep();
-        RunStepHooks();
+        RunHooks(_stepHooks, HookSet.PhysicsStep);
         Physics.Step(EngineTime.FixedStep);
         Time.LeaveFixedStep();
         Compact();
     }
 
     // The try sits outside the loop: a handler inside it would keep the loop's locals off the registers,
-    // and these two loops run for every behaviour of the level every frame.
-    private void RunFrameHooks()
+    // and these loops run for every behaviour of the level every frame and every physics step.
+    private void RunHooks(List<Behaviour> list, HookSet hook)
     {
-        var list = _frameHooks;
         var n = list.Count;
         var i = 0;
         while (i < n)
@@ -393,35 +392,14 @@ public sealed class Engine : IDisposable
                 for (; i < n; i++)
                 {
                     var b = list[i];
-                    if (b.Begun && b.IsActiveAndEnabled) b.onFrame();
+                    if (!b.Begun || !b.IsActiveAndEnabled) continue;
+                    if (hook == HookSet.Frame) b.onFrame();
+                    else b.onPhysicsStep();
                 }
             }
             catch (Exception e) when (!Options.RethrowErrors)
             {
-                ReportHookError(list[i], nameof(Behaviour.onFrame), e);
-                i++;
-            }
-        }
-    }
-
-    private void RunStepHooks()
-    {
-        var list = _stepHooks;
-        var n = list.Count;
-        var i = 0;
-        while (i < n)
-        {
-            try
-            {
-                for (; i < n; i++)
-                {
-                    var b = list[i];
-                    if (b.Begun && b.IsActiveAndEnabled) b.onPhysicsStep();
-                }
-            }
-            catch (Exception e) when (!Options.RethrowErrors)
-            {
-                ReportHookError(list[i], nameof(Behaviour.onPhysicsStep), e);
+                ReportHookError(list[i], hook == HookSet.Frame ? nameof(Behaviour.onFrame) : nameof(Behaviour.onPhysicsStep), e);
                 i++;
             }
         }

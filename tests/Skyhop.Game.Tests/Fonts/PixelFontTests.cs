@@ -59,7 +59,7 @@ public class PixelFontTests
     public void The_atlas_saves_as_a_png_for_a_look()
     {
         var path = Path.Combine(Path.GetTempPath(), "skyhop_font_atlas.png");
-        File.WriteAllBytes(path, PngWriter.Encode(Font.Value.Atlas));
+        Skyhop.Game.Art.PngWriter.Save(Font.Value.Atlas, path);
 
         Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(path)[..4]);
     }
