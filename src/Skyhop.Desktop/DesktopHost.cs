@@ -182,6 +182,8 @@ public sealed class DesktopHost(HostOptions options)
             var last = options.Frames is { } n && frames >= n;
             Present(renderer, box, width, height, last ? options.ScreenshotPath : null, log);
             OnPresented();
+            if (frames == 1 && options.ReportFirstFrame)
+                Console.WriteLine(FirstFrameClock.Format(FirstFrameClock.SecondsSinceProcessStart()).Replace("first frame", "first game frame"));
             if (last) break;
         }
         return !crashed;

@@ -14,16 +14,24 @@ public static class ArtLibrary
     /// <summary>Where healthbar_fill (scaled) goes inside healthbar_frame and boss_healthbar_frame.</summary>
     public const int BarFillX = 1, BarFillY = 1;
 
+    private static readonly Action<Dictionary<string, PixelImage>>[] Painters =
+    [
+        PlayerArt.AddTo, EnemyArt.AddTo, BossArt.AddTo, ItemArt.AddTo, TileArt.AddTo, BackgroundArt.AddTo, UiArt.AddTo,
+    ];
+
     public static IReadOnlyDictionary<string, PixelImage> BuildAll()
     {
+        // the groups share nothing while painting, so they paint side by side: this is most of the start-up
+        var parts = new Dictionary<string, PixelImage>[Painters.Length];
+        Parallel.For(0, Painters.Length, i =>
+        {
+            parts[i] = new Dictionary<string, PixelImage>(StringComparer.Ordinal);
+            Painters[i](parts[i]);
+        });
         var art = new Dictionary<string, PixelImage>(StringComparer.Ordinal);
-        PlayerArt.AddTo(art);
-        EnemyArt.AddTo(art);
-        BossArt.AddTo(art);
-        ItemArt.AddTo(art);
-        TileArt.AddTo(art);
-        BackgroundArt.AddTo(art);
-        UiArt.AddTo(art);
+        foreach (var part in parts)
+            foreach (var (name, image) in part)
+                art.Add(name, image);
         return art;
     }
 }

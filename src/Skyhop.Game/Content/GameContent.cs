@@ -23,15 +23,18 @@ public static class GameContent
     public static void Fill(Skyhop.Engine.Engine engine)
     {
         var content = engine.Content;
+        // sounds and the font are made while the pictures are painted
+        var clips = Task.Run(() => Clips.Value);
+        var font = Task.Run(() => Font.Value);
         foreach (var (name, image) in Pictures.Value)
         {
             content.AddImage(name, image, PixelsPerUnit);
             // the parallax layers scroll by texture offset, which needs the picture to repeat
             if (name.StartsWith("bg_", StringComparison.Ordinal)) content.Texture(name).Wrap = true;
         }
-        foreach (var clip in Clips.Value.Values)
+        foreach (var clip in clips.Result.Values)
             content.AddSound(new AudioClip(clip.Name, clip.Samples, clip.SampleRate));
-        engine.Render.Font = Font.Value;
+        engine.Render.Font = font.Result;
     }
 
     /// <summary>One 16-pixel tile of a theme's sheet as a sprite of one unit.</summary>
