@@ -10,7 +10,7 @@ public class ParticleDestroy : Behaviour
 
     public override void onBegin()
     {
-        Particles ??= GetComponent<ParticleSystem>();
+        Particles = GetComponent<ParticleSystem>();
     }
 
     public override void onFrame()

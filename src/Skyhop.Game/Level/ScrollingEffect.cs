@@ -12,7 +12,7 @@ public class ScrollingEffect : Behaviour
 
     public override void onBegin()
     {
-        obj ??= GetComponent<SpriteRenderer>();
+        obj = GetComponent<SpriteRenderer>();
     }
 
     public override void onFrame()

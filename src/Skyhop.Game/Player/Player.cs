@@ -73,7 +73,8 @@ public class Player : Behaviour
 
     public override void onPhysicsStep()
     {
-        grounded = Physics.OverlapCircle(groundCheck.Position2, groundCheckRadius, whatIsGround) is not null;
+        // any collider on the ground layers counts, trigger areas too
+        grounded = Physics.OverlapCircle(groundCheck.Position2, groundCheckRadius, whatIsGround, includeTriggers: true) is not null;
         anim.SetBool("isGrounded", grounded);
         // reset every step; running raises it to 1 again just below
         anim.SetFloat("speed", MathF.Abs(moveDirection));
@@ -91,8 +92,11 @@ public class Player : Behaviour
         }
         else
         {
-            // knock-back: a fixed push away from the attacker in every frame it runs
-            myBody.AddForce(new Vector2(hitFromRight ? -HitForce : HitForce, 0f));
+            // knock-back: a fixed push away from the attacker in every frame it runs. Not while the game
+            // is paused: no physics step takes the pushes then, so they would pile up and throw the
+            // character off at full speed the moment play resumes. The knock-back goes on after the pause.
+            if (Time.DeltaTime > 0f)
+                myBody.AddForce(new Vector2(hitFromRight ? -HitForce : HitForce, 0f));
             hitCounter -= Time.DeltaTime;
         }
         if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Up))
@@ -272,7 +276,8 @@ public class Player : Behaviour
     {
         levelManager.RespawnPlayer();
         // Without its box the dead character has been falling through the floor the whole time the
-        // game-over screen was up; carried over, that speed would slam it through the ground it lands on.
+        // game-over screen was up; carried over, that speed (two tiles a step) would take it straight
+        // through a thin platform under the respawn point.
         myBody.Velocity = Vector2.Zero;
         isPlaying = true;
         anim.SetTrigger("reset");

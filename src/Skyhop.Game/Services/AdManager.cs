@@ -70,9 +70,10 @@ public class AdManager : Behaviour, IAdListener
     /// <summary>Every show that ends finished pays, whatever its placement; skipped and failed ones pay nothing.</summary>
     public void OnAdFinished(string placementId, ShowResult showResult)
     {
-        if (GameObject.IsDestroyed)
+        if (GameObject.IsDestroyed && !ReferenceEquals(instance, this))
         {
-            // a manager of an unloaded scene would pay a second time beside the current scene's own
+            // a manager of an unloaded scene that a newer one has replaced would pay a second time beside
+            // it; while none has replaced it, it is still the manager the buttons reach, so it pays
             Engine.Ads.RemoveListener(this);
             return;
         }

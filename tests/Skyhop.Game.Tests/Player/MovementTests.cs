@@ -127,6 +127,25 @@ public class MovementTests
     }
 
     [Fact]
+    public void A_pause_during_a_knock_back_holds_it_and_does_not_throw_the_character_off_on_resume()
+    {
+        using var level = new LevelFixture().Started();
+        level.Player.hitCounter = level.Player.hitLength;
+        level.Player.hitFromRight = true;
+        level.Game.StepSeconds(0.1f);
+        var left = level.Player.hitCounter;
+
+        level.Engine.Time.TimeScale = 0f;
+        level.Game.StepSeconds(2f);
+        Assert.Equal(left, level.Player.hitCounter);
+        level.Engine.Time.TimeScale = 1f;
+        var x0 = level.PlayerPosition.X;
+        level.Game.Step(2);
+
+        Assert.InRange(level.PlayerPosition.X, x0 - 0.6f, x0); // an ordinary push, not two tiles a step
+    }
+
+    [Fact]
     public void A_moving_platform_carries_the_character_until_it_steps_off()
     {
         Rigidbody2D platform = null!;

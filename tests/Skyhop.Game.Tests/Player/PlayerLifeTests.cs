@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Physics;
 using Skyhop.Game.Tests.State;
@@ -52,15 +53,17 @@ public class PlayerLifeTests
     }
 
     [Fact]
-    public void A_respawn_after_a_long_game_over_screen_lands_on_a_one_tile_floor()
+    public void A_respawn_after_a_long_game_over_screen_lands_on_a_half_tile_platform_below_the_respawn_point()
     {
         using var level = new LevelFixture(checkpointXs: [0f], ground: [],
-            extra: e => LevelFixture.Block(e, -10f, 10f, top: 0f, bottom: -1f)).Started();
+            extra: e => LevelFixture.Block(e, -10f, 10f, top: 0f, bottom: -0.5f));
+        level.StartPoint.Transform.Position = new Vector3(2f, LevelFixture.StandY + 0.5f, 0f);
+        level.Started();
 
         level.Health.KillPlayer();
         level.Game.Step();
         level.SilenceMenu();
-        level.Game.StepSeconds(4f);
+        level.Game.StepSeconds(8f); // long enough to fall at the fastest the physics lets a body move
         Assert.True(level.PlayerPosition.Y < -20f, "without its box the dead character falls out of the level");
 
         level.Manager.GotoCheckPoint();

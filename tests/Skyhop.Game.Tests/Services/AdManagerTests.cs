@@ -120,6 +120,25 @@ public class AdManagerTests
     }
 
     [Fact]
+    public void A_video_asked_for_in_a_scene_without_a_manager_still_pays_through_the_one_left_behind()
+    {
+        using var scene = new PlayScene();
+        scene.Game.Step();
+        var first = AdManager.instance;
+        scene.Menu.LoadMainMenu();
+        Assert.True(scene.Game.StepUntil(() => scene.ActiveScene == "MainMenu", 1f));
+        Assert.Same(first, AdManager.instance);
+
+        scene.Ads.SetReady(Rewarded);
+        scene.Game.Step();
+        AdManager.instance!.ShowRewardedAd();
+        scene.Ads.CompleteShow(ShowResult.Finished);
+        scene.Game.Step(2);
+
+        Assert.Equal(100, scene.Engine.Store.GetInt("Coins", 0));
+    }
+
+    [Fact]
     public void A_second_manager_beside_a_live_one_does_not_take_over()
     {
         using var scene = new PlayScene();
