@@ -227,7 +227,8 @@ internal static class UiArt
             case Symbol.Left:
             case Symbol.Right:
                 for (var i = 0; i < 9; i++) glyph.VLine(11 + i, 16 - (8 - i), 15 + (8 - i), c);
-                if (symbol == Symbol.Right) glyph = Pixels.FlipX(glyph);
+                // drawn pointing right (the wide side of the triangle at the left); the left arrow is its mirror
+                if (symbol == Symbol.Left) glyph = Pixels.FlipX(glyph);
                 break;
             case Symbol.Up:
                 for (var i = 0; i < 8; i++) glyph.HLine(16 - i - 1, 15 + i + 1, 8 + i, c);
