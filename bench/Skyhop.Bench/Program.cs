@@ -7,4 +7,9 @@ if (args.Length > 0 && args[0] == "quick")
     QuickProbe.Run();
     return;
 }
+if (args.Length > 0 && args[0] == "level")
+{
+    LevelFrameBench.RunRealTime();
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(FrameBenchmarks).Assembly).Run(args);

@@ -29,7 +29,7 @@ public static class GameSetup
         GameContent.Fill(engine);
         GameTemplates.Register(engine);
 
-        engine.Scenes.Register(StartScene, MainMenuScene.Build);
+        engine.Scenes.Register(StartScene, Templates.MenuScene.Build);
         var loader = new TiledSceneLoader();
         foreach (var (scene, map) in Levels)
             TiledSceneLoader.Register(engine, scene, map, loader);

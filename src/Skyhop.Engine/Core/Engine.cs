@@ -109,7 +109,9 @@ public sealed class Engine : IDisposable
             go.Transform.SetParent(parent.Transform, worldPositionStays: false);
         go.Transform.Position = position;
         go.Transform.Rotation = rotation;
-        Spawn(go);
+        // inside a scene build the object arrives with the scene (and goes if the build fails) instead of
+        // entering now and being swept away by the scene change
+        if (Scenes.BuildingSceneName is null) Spawn(go);
         return go;
     }
 

@@ -160,4 +160,27 @@ public class LifecycleTests
         g.StepSeconds(7f);
         Assert.Null(g.Engine.Scenes.Notice.CurrentText);
     }
+
+    [Fact]
+    public void AnObjectCreatedFromATemplateDuringASceneBuildArrivesWithTheScene()
+    {
+        using var g = new HeadlessGame();
+        var journal = new List<string>();
+        var coin = new Template("Coin", e =>
+        {
+            var go = e.CreateObject("coin");
+            go.AddComponent(new Recorder { Id = "coin", Journal = journal });
+            return go;
+        });
+        g.Engine.Scenes.Register("Old", e => e.CreateObject("old"));
+        g.Engine.Scenes.Register("New", e => e.Instantiate(coin, new System.Numerics.Vector3(3, 4, 0), System.Numerics.Quaternion.Identity));
+        g.Engine.Scenes.LoadNow("Old");
+        g.Engine.Scenes.LoadScene("New");
+        g.Step(2);
+
+        var placed = g.Engine.Find("coin");
+        Assert.NotNull(placed);
+        Assert.Equal(3f, placed!.Transform.Position.X);
+        Assert.Equal(new[] { "coin.created", "coin.enabled", "coin.begin" }, journal.Take(3));
+    }
 }

@@ -89,9 +89,8 @@ public sealed class SandboxTests : IDisposable
         Assert.True(_g.StepUntil(() => E.Scenes.ActiveScene!.Name == "MainMenu", 2f));
 
         _g.Click(E.Find("Play")!.GetComponent<UIRect>()!.CanvasRect.Center);
-        _g.Step(2);
-
-        Assert.Equal("Level1", E.Scenes.ActiveScene!.Name);
+        // Play loads in the background behind the loading panel
+        Assert.True(_g.StepUntil(() => E.Scenes.ActiveScene!.Name == "Level1", 2f));
         Assert.Equal("meadow", LevelInfo.Of(E)!.Theme);
     }
 }

@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Skyhop.Engine.Input;
+using Skyhop.Engine.Testing;
+using Skyhop.Game;
+
+namespace Skyhop.Bench;
+
+/// <summary>
+/// A frame of Level 1 in play: the character runs right over the flat ground at the start and is put back
+/// at its left end before the first pit, the camera follows, the background scrolls, the coins spin and
+/// the HUD is up. Targets: no allocation per frame once the coins there are collected, and the headless
+/// engine at 500 times real time or more on one core (`dotnet run -c Release -- level` prints that).
+/// </summary>
+[MemoryDiagnoser]
+public class LevelFrameBench
+{
+    private const float Dt = 1f / 60f;
+
+    /// <summary>The flat stretch the character runs over, left of the first pit (at 22).</summary>
+    private const float RunFrom = 4f, RunTo = 18f;
+
+    private HeadlessGame _game = null!;
+    private Player _player = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _game = new HeadlessGame();
+        GameSetup.Configure(_game.Engine);
+        if (!_game.Engine.Scenes.LoadNow(GameSetup.FirstLevel)) throw new InvalidOperationException(_game.Engine.Scenes.LastError);
+        _player = _game.Engine.FindObjectOfType<Player>()!;
+        _game.Hold(Key.Right, true);
+        // past the intro, the first spawn and the coins on the way, and every pool grown to its size
+        for (var i = 0; i < 1000; i++) Frame();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _game.Dispose();
+
+    [Benchmark]
+    public void Level1Frame() => Frame();
+
+    private void Frame()
+    {
+        // back to the start of the stretch without turning: a turn rebuilds the character's colliders
+        var at = _player.Transform.Position;
+        if (at.X > RunTo) _player.Transform.Position = new Vector3(RunFrom, at.Y, at.Z);
+        _game.Engine.Frame(Dt);
+    }
+
+    /// <summary>
+    /// Sixty seconds of that play on this thread, after three minutes of it to warm up: the runtime compiles
+    /// the hot paths again with what it has learnt, which takes it about a second of wall time.
+    /// </summary>
+    public static void RunRealTime()
+    {
+        const int minute = 60 * 60;
+        var bench = new LevelFrameBench();
+        bench.Setup();
+        try
+        {
+            var (warmWall, _) = Play(bench, 3 * minute);
+            var (wall, bytes) = Play(bench, minute);
+            Console.WriteLine($"Level1 warm-up: 180 s of play in {warmWall * 1000:F0} ms ({180 / warmWall:F0}x real time)");
+            Console.WriteLine($"Level1: 60 s of play in {wall * 1000:F0} ms on one core = {60 / wall:F0}x real time " +
+                              $"({wall / minute * 1e6:F1} us, {bytes:F1} B allocated a frame); targets 500x, 0 B");
+        }
+        finally
+        {
+            bench.Cleanup();
+        }
+    }
+
+    private static (double Wall, double BytesPerFrame) Play(LevelFrameBench bench, int frames)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
+        for (var i = 0; i < frames; i++) bench.Frame();
+        var wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        return (wall, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames);
+    }
+}

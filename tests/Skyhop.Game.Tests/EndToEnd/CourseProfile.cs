@@ -1,0 +1,78 @@
+using Skyhop.Engine.Tiled;
+using Skyhop.Game.Art;
+
+namespace Skyhop.Game.Tests.EndToEnd;
+
+/// <summary>
+/// A course read back from its map file: the floor height of every column (the top of the solid cells
+/// standing on the map's bottom row; 0 over a pit) and what stands in the way of a character running right.
+/// </summary>
+internal sealed class CourseProfile
+{
+    private CourseProfile(TiledMap map, int[] floor)
+    {
+        Map = map;
+        Floor = floor;
+    }
+
+    public TiledMap Map { get; }
+    public int[] Floor { get; }
+    public int Width => Floor.Length;
+
+    public static CourseProfile Read(string contentRoot, string file)
+    {
+        var map = TiledLoader.LoadMap(contentRoot, file);
+        var floor = new int[map.Width];
+        foreach (var layer in map.Layers)
+        {
+            if (layer is not TiledTileLayer tiles) continue;
+            for (var x = 0; x < map.Width; x++)
+            {
+                var height = 0;
+                for (var row = map.Height - 1; row >= 0 && IsSolid(map, tiles.TileAt(x, row)); row--) height++;
+                floor[x] = Math.Max(floor[x], height);
+            }
+        }
+        return new CourseProfile(map, floor);
+    }
+
+    private static bool IsSolid(TiledMap map, TiledCell cell) =>
+        cell.Gid != 0 && map.TryFindTileset(cell.Gid, out _, out var local) && Tiles.IsSolid(local);
+
+    /// <summary>Pits and steps up, left to right, from the column after <paramref name="fromX"/>.</summary>
+    public List<Obstacle> Obstacles(int fromX = 0)
+    {
+        var found = new List<Obstacle>();
+        for (var x = fromX + 1; x < Width; x++)
+        {
+            var before = Floor[x - 1];
+            if (before == 0) continue;
+            if (Floor[x] == 0)
+            {
+                var end = x;
+                while (end < Width && Floor[end] == 0) end++;
+                found.Add(new Obstacle(ObstacleKind.Pit, x, end - x, Floor[Math.Min(end, Width - 1)] - before));
+                x = end - 1;
+            }
+            else if (Floor[x] > before)
+            {
+                found.Add(new Obstacle(ObstacleKind.Step, x, 0, Floor[x] - before));
+            }
+        }
+        return found;
+    }
+
+    /// <summary>The centre of every object of a type, in world units (y up).</summary>
+    public List<(float X, float Y)> Centres(string type)
+    {
+        var list = new List<(float, float)>();
+        foreach (var o in Map.Objects)
+        {
+            if (o.Type != type) continue;
+            var x = (o.X + o.Width / 2f) / Map.TileWidth;
+            var y = Map.Height - (o.Y + o.Height / 2f) / Map.TileHeight;
+            list.Add((x, y));
+        }
+        return list;
+    }
+}

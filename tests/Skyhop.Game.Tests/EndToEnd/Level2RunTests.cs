@@ -1,0 +1,24 @@
+using Skyhop.Game.Tests.EndToEnd.Maps;
+
+namespace Skyhop.Game.Tests.EndToEnd;
+
+public class Level2RunTests
+{
+    [Fact]
+    public void Level_2_is_crossed_on_its_ferries_and_its_lift_and_leads_back_to_the_main_menu()
+    {
+        using var level = new PlayedLevel("Level2", Level2Course.File);
+        Assert.Equal(3, level.Pilot.Moves.Count(m => m.Platform is not null));
+
+        var finished = level.Pilot.RunUntil(() => level.Menu.gameFinish, maxSeconds: 150f);
+
+        Assert.True(finished, $"stuck at {level.Player.Transform.Position} after {level.Pilot.Clock:F1} s");
+        Assert.Equal(level.Manager.Coin, level.Stored("Coins"));
+        level.Pilot.Release();
+        level.Game.StepSeconds(1f);
+        level.Click("Next");
+        level.Game.StepSeconds(2.2f);
+
+        Assert.Equal("MainMenu", level.Scene);
+    }
+}

@@ -1,0 +1,192 @@
+using System.Globalization;
+using Skyhop.Game.Art;
+using Skyhop.Game.Templates;
+
+namespace Skyhop.Game.Tests.EndToEnd.Maps;
+
+/// <summary>
+/// A course as it is designed: the floor height of every column (0 over a pit), floating ledges, the
+/// furniture and pickups, written in world units (one tile, y up from the map's bottom). The level's
+/// systems, camera, background and UI are added by <see cref="Finish"/>; pits get water and a kill zone.
+/// </summary>
+internal sealed class CourseMap
+{
+    /// <summary>
+    /// Pits hold water up to this height and kill just under its surface: high enough that the camera,
+    /// which stops where the character dies, never looks below the map.
+    /// </summary>
+    public const int WaterTop = 4;
+    public const float KillTop = 3.5f;
+
+    private readonly List<MapObject> _objects = new();
+    private readonly List<(int X0, int X1)> _pits = new();
+    private int _nextId = 1;
+
+    public CourseMap(int width, int height, string theme, string title, string next)
+    {
+        Width = width;
+        Height = height;
+        Theme = theme;
+        Title = title;
+        Next = next;
+        Floor = new int[width];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public string Theme { get; }
+    public string Title { get; }
+    public string Next { get; }
+    public int[] Floor { get; }
+    public List<(int X0, int X1, int Top)> Ledges { get; } = new();
+    public List<(int X, int Y, int Tile)> Decor { get; } = new();
+    public IReadOnlyList<MapObject> Objects => _objects;
+    public IReadOnlyList<(int X0, int X1)> Pits => _pits;
+    public int StartId { get; private set; }
+
+    // ---- terrain ------------------------------------------------------------------------------------
+
+    public CourseMap Ground(int x0, int x1, int height)
+    {
+        for (var x = x0; x < x1; x++) Floor[x] = height;
+        return this;
+    }
+
+    public CourseMap Pit(int x0, int x1)
+    {
+        for (var x = x0; x < x1; x++) Floor[x] = 0;
+        _pits.Add((x0, x1));
+        return this;
+    }
+
+    /// <summary>A floating ledge one tile thick whose top is at <paramref name="top"/>.</summary>
+    public CourseMap Ledge(int x0, int x1, int top)
+    {
+        Ledges.Add((x0, x1, top));
+        return this;
+    }
+
+    public CourseMap Flowers(params int[] xs)
+    {
+        int[] kinds = [Tiles.DecorationA, Tiles.Decoration, Tiles.DecorationB, Tiles.DecorationC, Tiles.Decoration, Tiles.DecorationD];
+        for (var i = 0; i < xs.Length; i++) Decor.Add((xs[i], Floor[xs[i]], kinds[i % kinds.Length]));
+        return this;
+    }
+
+    public CourseMap Sign(int x)
+    {
+        Decor.Add((x, Floor[x], Tiles.Sign));
+        return this;
+    }
+
+    // ---- furniture ----------------------------------------------------------------------------------
+
+    /// <summary>Where the character starts: the first checkpoint of the list, and the character itself.</summary>
+    public CourseMap Start(int x)
+    {
+        StartId = Add("Start", PlayNames.StartPoint, x + 0.5f, Floor[x] + 1f, 1f, 2f).Id;
+        Add("Player", PlayNames.Player, x + 0.5f, Floor[x] + 0.75f);
+        return this;
+    }
+
+    public CourseMap Checkpoint(int x)
+    {
+        Add($"Checkpoint {Count(PlayNames.Checkpoint) + 1}", PlayNames.Checkpoint, x + 0.5f, Floor[x] + 1f, 1f, 2f);
+        return this;
+    }
+
+    public CourseMap Goal(int x)
+    {
+        Add("Finish", PlayNames.Finish, x + 0.5f, Floor[x] + 1f, 1f, 2f);
+        return this;
+    }
+
+    /// <summary>A row of coins from <paramref name="x0"/> to <paramref name="x1"/> (exclusive) with their bottoms at <paramref name="y"/>.</summary>
+    public CourseMap Coins(int x0, int x1, float y)
+    {
+        for (var x = x0; x < x1; x++) Coin(x + 0.5f, y + 0.5f);
+        return this;
+    }
+
+    /// <summary>Coins on the floor of each column from x0 to x1 (exclusive).</summary>
+    public CourseMap FloorCoins(int x0, int x1)
+    {
+        for (var x = x0; x < x1; x++) Coin(x + 0.5f, Floor[x] + 0.5f);
+        return this;
+    }
+
+    public CourseMap Coin(float x, float y)
+    {
+        Add($"Coin {Count(PlayNames.Coin) + 1}", PlayNames.Coin, x, y, 1f, 1f);
+        return this;
+    }
+
+    public CourseMap Pickup(string type, int x)
+    {
+        Add($"{type} {Count(type) + 1}", type, x + 0.5f, Floor[x] + 0.5f, 1f, 1f);
+        return this;
+    }
+
+    /// <summary>A platform going up and down in a pit, centred on it, between two heights of its top.</summary>
+    public CourseMap Lift(int x0, int x1, float lowTop, float highTop, float speed = 1.5f)
+    {
+        var x = (x0 + x1) / 2f;
+        return Platform("Lift", x, lowTop, x, highTop, speed);
+    }
+
+    /// <summary>A platform carrying across a pit at floor height, from one edge to the other and back.</summary>
+    public CourseMap Ferry(int x0, int x1, float top, float speed = 2f)
+    {
+        var half = CourseTemplates.PlatformSize.X / 2f;
+        return Platform("Ferry", x0 + half, top, x1 - half, top, speed);
+    }
+
+    private CourseMap Platform(string name, float fromX, float fromTop, float toX, float toTop, float speed)
+    {
+        var n = Count(PlayNames.MovingPlatform) + 1;
+        var thick = CourseTemplates.PlatformSize.Y;
+        var platform = Add($"{name} {n}", PlayNames.MovingPlatform, fromX, fromTop - thick / 2f, CourseTemplates.PlatformSize.X, thick);
+        var a = Add($"{name} {n} from", "", fromX, fromTop - thick / 2f);
+        var b = Add($"{name} {n} to", "", toX, toTop - thick / 2f);
+        platform.With("MovingObject.points", "string", Quote($"[{a.Id}, {b.Id}]"))
+            .With("MovingObject.fromPoint", "int", "1")
+            .With("MovingObject.moveSpeed", "float", Number(speed));
+        return this;
+    }
+
+    // ---- the rest of a level ------------------------------------------------------------------------
+
+    /// <summary>The systems, camera, background and UI every level has, and a kill zone under each pit.</summary>
+    public CourseMap Finish()
+    {
+        foreach (var (x0, x1) in _pits)
+        {
+            var w = x1 - x0;
+            Add($"KillZone {x0}", PlayNames.KillZone, x0 + w / 2f, KillTop / 2f, w, KillTop)
+                .With("width", "float", Number(w))
+                .With("height", "float", Number(KillTop));
+        }
+        var start = _objects.First(o => o.Id == StartId);
+        var (sx, sy) = (start.X, start.Y);
+        Add("Level Systems", PlayNames.LevelSystems, 0f, 0f);
+        Add("Main Camera", PlayNames.LevelCamera, sx, sy);
+        Add("Background", Skyhop.Game.Content.TemplateNames.Background, sx, sy);
+        Add("LevelUI", PlayNames.LevelUI, 0f, 0f);
+        Add("AdManager", PlayNames.AdManager, 0f, 0f);
+        Add("Display", PlayNames.Display, 0f, 0f);
+        return this;
+    }
+
+    private MapObject Add(string name, string type, float x, float y, float w = 0f, float h = 0f)
+    {
+        var o = new MapObject(_nextId++, name, type, x, y, w, h);
+        _objects.Add(o);
+        return o;
+    }
+
+    private int Count(string type) => _objects.Count(o => o.Type == type);
+
+    public static string Number(float f) => f.ToString("0.####", CultureInfo.InvariantCulture);
+
+    public static string Quote(string s) => System.Text.Json.JsonSerializer.Serialize(s);
+}

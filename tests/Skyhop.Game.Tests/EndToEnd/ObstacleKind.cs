@@ -1,0 +1,3 @@
+namespace Skyhop.Game.Tests.EndToEnd;
+
+internal enum ObstacleKind { Pit, Step }

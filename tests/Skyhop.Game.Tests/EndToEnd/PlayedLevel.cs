@@ -1,0 +1,46 @@
+using Skyhop.Engine.Testing;
+using Skyhop.Engine.UI;
+using Skyhop.Game.Tests.Content;
+
+namespace Skyhop.Game.Tests.EndToEnd;
+
+/// <summary>The whole game set up as it ships, headless, with one of its levels loaded from its map.</summary>
+internal sealed class PlayedLevel : IDisposable
+{
+    public readonly HeadlessGame Game = new();
+
+    public PlayedLevel(string scene, string map)
+    {
+        AudioController.SoundOnOff = false;
+        GameSetup.Configure(Engine);
+        Assert.True(Engine.Scenes.LoadNow(scene), Engine.Scenes.LastError);
+        Course = CourseProfile.Read(GameContentRoot.Path, map);
+        Pilot = new Autopilot(Game, Course);
+    }
+
+    public Skyhop.Engine.Engine Engine => Game.Engine;
+    public CourseProfile Course { get; }
+    public Autopilot Pilot { get; }
+    public Player Player => Pilot.Player;
+    public GManager Manager => GManager.Instance;
+    public LevelManager Levels => LevelManager.Instance;
+    public MenuManager Menu => MenuManager.Instance;
+    public string? Scene => Engine.Scenes.ActiveScene?.Name;
+
+    public int Stored(string key) => Engine.Store.GetInt(key, -1);
+
+    /// <summary>Clicks an active button by its object's name, in the middle of its rectangle.</summary>
+    public void Click(string name)
+    {
+        var go = Engine.Find(name) ?? throw new InvalidOperationException($"no active object \"{name}\"");
+        Assert.NotNull(go.GetComponent<Button>());
+        Game.Click(go.GetComponent<UIRect>()!.CanvasRect.Center);
+        Game.Step();
+    }
+
+    public void Dispose()
+    {
+        AudioController.SoundOnOff = false;
+        Game.Dispose();
+    }
+}
