@@ -7,7 +7,7 @@ using Skyhop.Engine.Services;
 namespace Skyhop.Desktop;
 
 /// <summary>
-/// Full screen, frame rate and web links, as the game asks for them. Window changes are kept until the
+/// Resolution, frame rate and web links, as the game asks for them. Window changes are kept until the
 /// host's loop applies them at the start of the next frame: the game may ask while its scene is being
 /// built off the main thread, and the window may only be touched from the main thread.
 /// </summary>
@@ -15,19 +15,21 @@ public sealed class DesktopAppHost(DebugLog log) : IAppHost
 {
     public const int DefaultFrameRate = 60;
 
-    private bool? _fullScreenWish;
     private bool _frameRateChanged = true;
 
     public int TargetFrameRate { get; private set; } = DefaultFrameRate;
 
     public static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
+    /// <summary>The last resolution the game asked for (every scene asks for 1920×1080 full screen).</summary>
+    public (int Width, int Height, bool FullScreen)? RequestedResolution { get; private set; }
+
     /// <summary>
-    /// The logical picture is always 1920×1080 and the window scales it, so only the full-screen wish
-    /// matters. Borderless rather than exclusive: exclusive mode leaves raylib's screen size out of step
-    /// with the framebuffer on some X servers.
+    /// The game's 1920×1080 picture is the host's logical canvas, drawn letterboxed in the window. The
+    /// full-screen part of the request is not forced on the window: every scene asks again at its start,
+    /// and a player who chose a window with F11 keeps it. F11 or Alt+Enter switches.
     /// </summary>
-    public void SetResolution(int width, int height, bool fullScreen) => _fullScreenWish = fullScreen;
+    public void SetResolution(int width, int height, bool fullScreen) => RequestedResolution = (width, height, fullScreen);
 
     /// <summary>Zero or less asks for the platform default, which for this host is 60.</summary>
     public void SetTargetFrameRate(int fps)
@@ -43,11 +45,6 @@ public sealed class DesktopAppHost(DebugLog log) : IAppHost
         {
             _frameRateChanged = false;
             Raylib.SetTargetFPS(TargetFrameRate);
-        }
-        if (_fullScreenWish is { } full)
-        {
-            _fullScreenWish = null;
-            if (full != IsFullScreen) ToggleFullScreen();
         }
     }
 

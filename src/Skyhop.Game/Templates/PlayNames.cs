@@ -9,7 +9,7 @@ public static class PlayNames
     public const string MovingPlatform = "MovingPlatform", Follower = "Follower";
     public const string JumpPuff = "JumpPuff", HitSparks = "HitSparks", PickupSparkle = "PickupSparkle";
     public const string LevelCamera = "LevelCamera", LevelSystems = "LevelSystems", Fade = "Fade";
-    public const string AdManager = "AdManager", Display = "Display", FullScreenDisplay = "FullScreenDisplay";
+    public const string AdManager = "AdManager", Display = "Display";
     public const string LevelUI = "LevelUI";
 
     /// <summary>The animation controllers the templates file in the content library.</summary>

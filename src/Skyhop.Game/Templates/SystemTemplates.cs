@@ -46,14 +46,9 @@ public static class SystemTemplates
             go.AddComponent<AdManager>();
             return go;
         });
+        // the display settings of every scene: the 1920×1080 full-screen picture at 60 frames a second (the
+        // desktop host draws that picture letterboxed in its window; F11 makes it full screen)
         t.Add(PlayNames.Display, e =>
-        {
-            var go = e.CreateObject("Display");
-            go.AddComponent<TargetFRMRNew>();
-            return go;
-        });
-        // the phone build's full-screen request; on the desktop the player chooses with F11
-        t.Add(PlayNames.FullScreenDisplay, e =>
         {
             var go = e.CreateObject("Display");
             go.AddComponent<Resolution>();
