@@ -66,22 +66,22 @@ public sealed class AnimatorControllerBuilder
         var transitions = new AnimatorTransition[_transitions.Count];
         for (var i = 0; i < transitions.Length; i++)
         {
-            var (from, to, spec) = _transitions[i];
-            var conditions = new AnimatorCondition[spec.Conditions.Count];
+            var (from, to, rule) = _transitions[i];
+            var conditions = new AnimatorCondition[rule.Conditions.Count];
             for (var c = 0; c < conditions.Length; c++)
             {
-                var (parameter, mode, threshold, expected) = spec.Conditions[c];
+                var (parameter, mode, threshold, expected) = rule.Conditions[c];
                 conditions[c] = new AnimatorCondition(ParameterIndex(parameter, mode), mode, threshold, expected);
             }
             // A transition with nothing to wait for would be taken in every frame.
-            if (conditions.Length == 0 && !spec.HasExitTime)
+            if (conditions.Length == 0 && !rule.HasExitTime)
                 throw new InvalidOperationException($"controller \"{_name}\": the transition to \"{to}\" has no condition and no exit time");
             transitions[i] = new AnimatorTransition(
                 from is null ? AnimatorTransition.AnyState : StateIndex(from),
                 StateIndex(to),
                 conditions,
-                spec.HasExitTime,
-                spec.CanTransitionToSelf);
+                rule.HasExitTime,
+                rule.CanTransitionToSelf);
         }
         return new AnimatorController(_name, _parameters.ToArray(), _states.ToArray(), transitions, defaultIndex);
     }
@@ -98,9 +98,9 @@ public sealed class AnimatorControllerBuilder
     {
         ArgumentNullException.ThrowIfNull(to);
         ArgumentNullException.ThrowIfNull(conditions);
-        var spec = new TransitionBuilder();
-        conditions(spec);
-        _transitions.Add((from, to, spec));
+        var rule = new TransitionBuilder();
+        conditions(rule);
+        _transitions.Add((from, to, rule));
         return this;
     }
 
