@@ -9,7 +9,8 @@ namespace Skyhop.Bench;
 /// </summary>
 internal static class QuickProbe
 {
-    private const int Settle = 300;
+    // long enough for the boxes to fall asleep and for the JIT to finish optimising the frame code
+    private const int Settle = 4000;
     private const int Measured = 2000;
 
     public static void Run()

@@ -17,6 +17,7 @@ internal sealed class BodyRecord
     private const float AngleEpsilon = 1e-5f;
 
     public readonly GameObject Owner;
+    public readonly Transform OwnerTransform;
     public readonly Rigidbody2D? Rigidbody;
     public readonly Body Main;
     public Body? TriggerHost;
@@ -36,6 +37,9 @@ internal sealed class BodyRecord
     public float AppliedMass = -1f;
     public bool Removed;
 
+    /// <summary>A move or a force waits for the next step (set by the rigidbody; a new body starts with it).</summary>
+    public bool Poked = true;
+
     // the owner's pose as the physics last saw or wrote it: the body's own position, and the
     // transform's world position read back after writing (a parent's matrix may round it a little)
     private Vector2 _bodyPosition;
@@ -54,6 +58,7 @@ internal sealed class BodyRecord
     public BodyRecord(World world, GameObject owner, Rigidbody2D? rigidbody)
     {
         Owner = owner;
+        OwnerTransform = owner.Transform;
         Rigidbody = rigidbody;
         var m = owner.Transform.WorldMatrix;
         var frame = BodyFrame.Of(m);
@@ -89,6 +94,22 @@ internal sealed class BodyRecord
     }
 
     // ---- transform → body ---------------------------------------------------------------------------
+
+    /// <summary>
+    /// Asleep, top level, nobody has moved it, changed its layer or asked it to move since the last look:
+    /// the state of most bodies in a level, checked in one go so that they cost next to nothing per step.
+    /// What the full sync would do for such a body comes down to <see cref="StayStill"/>.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool IsUntouched(int layersVersion)
+    {
+        if (Poked || Depth != 1 || ChildColliders != 0 || TriggerHost is not null || Main.Awake) return false;
+        var t = OwnerTransform;
+        return t.Version == _rootVersion && t.Parent is null && Owner.Layer == FilterLayer && FilterVersion == layersVersion;
+    }
+
+    /// <summary>An untouched body's step: nothing to draw in between.</summary>
+    public void StayStill() => _previous = _current;
 
     /// <summary>
     /// Before a step: when code (or a moving parent) has put the object somewhere else than the physics
@@ -130,6 +151,7 @@ internal sealed class BodyRecord
     /// <summary>After the transform sync: a requested move, and the trigger shadow lined up with the body.</summary>
     public void PrepareStep(float dt, Vector2 gravity)
     {
+        Poked = false;
         var rb = Rigidbody;
         if (TriggerHost is null && !Main.Awake && (rb is null || !rb.HasMoveTarget && rb.PendingForce == Vector2.Zero))
         {
@@ -178,6 +200,18 @@ internal sealed class BodyRecord
     }
 
     // ---- body → transform ---------------------------------------------------------------------------
+
+    /// <summary>
+    /// The body is where the physics last left it (the case of every body that slept through the step):
+    /// <see cref="WriteBack"/> would do nothing.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool IsUnmoved()
+    {
+        if (_restoreVelocity) return false;
+        var p = Main.Position;
+        return p.X == _bodyPosition.X && p.Y == _bodyPosition.Y && Main.Rotation == _angle;
+    }
 
     /// <summary>After a step: the object goes where its body went, keeping its mirror and depth.</summary>
     public bool WriteBack()

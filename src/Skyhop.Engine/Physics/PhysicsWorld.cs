@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Dynamics;
 
 namespace Skyhop.Engine.Physics;
@@ -131,10 +132,16 @@ public sealed partial class PhysicsWorld
         Flush();
         // one pass before the step: bodies follow their transforms, shapes and layers are checked, moves
         // and extra gravity are applied
-        for (var i = 0; i < _bodies.Count; i++)
+        var layersVersion = _layers.Version;
+        // neither pass adds or removes bodies (changes are only queued), so the list can be walked as a span
+        foreach (var rec in CollectionsMarshal.AsSpan(_bodies))
         {
-            var rec = _bodies[i];
             if (!rec.Main.Enabled) continue;
+            if (rec.IsUntouched(layersVersion))
+            {
+                rec.StayStill();
+                continue;
+            }
             FollowTransform(rec);
             rec.PrepareStep(dt, _gravity);
         }
@@ -142,10 +149,9 @@ public sealed partial class PhysicsWorld
         _world.Step(dt);
         if (_depthOrderDirty) SortByDepth();
         // deepest first: a rider written before its platform moves on with the platform's own move
-        for (var i = 0; i < _bodies.Count; i++)
+        foreach (var rec in CollectionsMarshal.AsSpan(_bodies))
         {
-            var rec = _bodies[i];
-            if (rec.IsStatic || !rec.Main.Enabled) continue;
+            if (rec.IsUnmoved() || rec.IsStatic || !rec.Main.Enabled) continue;
             if (rec.WriteBack() && rec.ChildColliders > 0) RefreshChildStamps(rec);
         }
         _contacts.Deliver();

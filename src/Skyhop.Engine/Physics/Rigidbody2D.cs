@@ -114,6 +114,7 @@ public sealed class Rigidbody2D : Component
     {
         MoveTarget = position;
         HasMoveTarget = true;
+        if (Record is { } r) r.Poked = true;
     }
 
     /// <summary>Where to draw the body between steps: from the last step's position toward the newest one.</summary>
