@@ -159,7 +159,18 @@ public sealed partial class PhysicsWorld
         var shape = c.ShapeIn(frame);
         var body = host.BodyFor(c.IsTrigger, _world);
         var fixture = c.Fixture;
-        if (fixture is null || fixture.Body != body || c.BuiltAsTrigger != c.IsTrigger || !c.BuiltShape.SameAs(shape))
+        if (fixture is not null && fixture.Body == body && c.BuiltAsTrigger == c.IsTrigger && !c.BuiltShape.SameAs(shape) &&
+            ShapeInPlace.TryMove(fixture, c.BuiltShape, shape))
+        {
+            // the same outline somewhere else on the body (a turn mirrored it): the fixture keeps its
+            // contacts, so overlaps that still hold carry on and nothing is allocated
+            c.BuiltShape = shape;
+            WakeTouching(fixture);
+            body.SetTransform(body.Position, body.Rotation);
+            if (body.BodyType != ABodyType.Static) body.Awake = true;
+            if (!c.IsTrigger) host.MassDirty = true;
+        }
+        else if (fixture is null || fixture.Body != body || c.BuiltAsTrigger != c.IsTrigger || !c.BuiltShape.SameAs(shape))
         {
             RemoveFixture(c);
             c.BuiltAsTrigger = c.IsTrigger;
@@ -191,14 +202,20 @@ public sealed partial class PhysicsWorld
         var body = fixture.Body;
         if (body is null) return;
         // whatever rested on it must notice that it is gone
-        for (var edge = body.ContactList; edge is not null; edge = edge.Next)
+        WakeTouching(fixture);
+        body.Remove(fixture);
+        if (!c.BuiltAsTrigger && c.Host is { } host) host.MassDirty = true;
+    }
+
+    /// <summary>Bodies resting on a fixture that goes away or moves must not sleep on.</summary>
+    private static void WakeTouching(Fixture fixture)
+    {
+        for (var edge = fixture.Body.ContactList; edge is not null; edge = edge.Next)
         {
             var contact = edge.Contact;
             if (contact.IsTouching && (contact.FixtureA == fixture || contact.FixtureB == fixture))
                 edge.Other.Awake = true;
         }
-        body.Remove(fixture);
-        if (!c.BuiltAsTrigger && c.Host is { } host) host.MassDirty = true;
     }
 
     private void ApplyFilter(Collider2D c)

@@ -103,6 +103,57 @@ public class TransformSyncTests
     }
 
     [Theory]
+    [InlineData("box", false)]
+    [InlineData("box", true)]
+    [InlineData("circle", false)]
+    [InlineData("circle", true)]
+    public void TurningAroundMovesAChildTriggerFromOneAreaIntoTheOther(string shape, bool asleep)
+    {
+        using var g = new HeadlessGame();
+        var (_, left) = g.Trigger("left", -1.5f, 5);
+        var (_, right) = g.Trigger("right", 1.5f, 5);
+        var body = g.Box("body", 0, 5, size: 0.5f);
+        body.GravityScale = 0;
+        var hurt = g.Create("hurt", parent: body.GameObject);
+        hurt.Transform.LocalPosition = new Vector3(1.5f, 0, 0);
+        Collider2D c = shape == "box" ? hurt.AddComponent<BoxCollider2D>() : hurt.AddComponent<CircleCollider2D>();
+        c.IsTrigger = true;
+        g.Steps(asleep ? 80 : 2);
+        Assert.Equal(!asleep, body.Record!.Main.Awake);
+        Assert.Equal(1, right.Count("begin hurt"));
+
+        body.Transform.Rotation = Transform.HalfTurnY;
+        g.Steps(1);
+
+        Assert.Equal(1, right.Count("end hurt"));
+        Assert.Equal(1, left.Count("begin hurt"));
+        Assert.Same(hurt, g.Engine.Physics.OverlapCircle(new Vector2(-1.5f, 5), 0.1f, LayerMask.Everything, includeTriggers: true)?.GameObject);
+    }
+
+    [Fact]
+    public void TurningAroundMirrorsTheCentreOfMassOfAnOffCentreSolidChild()
+    {
+        using var g = new HeadlessGame();
+        var body = g.Box("body", 0, 5, mass: 2f, size: 0.5f);
+        body.GravityScale = 0;
+        body.FreezeRotation = true;
+        var arm = g.Create("arm", parent: body.GameObject);
+        arm.Transform.LocalPosition = new Vector3(1f, 0, 0);
+        arm.AddComponent<BoxCollider2D>().Size = new Vector2(0.5f, 0.5f);
+        g.Steps(1);
+        var main = body.Record!.Main;
+        var before = main.LocalCenter.X;
+        Assert.True(before > 0.1f, $"centre at {before}");
+
+        body.Transform.Rotation = Transform.HalfTurnY;
+        g.Steps(1);
+
+        Assert.Equal(-before, main.LocalCenter.X, 4);
+        Assert.Equal(2f, main.Mass, 4);
+        Assert.Equal(0f, body.Transform.Position.X, 4);
+    }
+
+    [Theory]
     [InlineData(false, 1f)]
     [InlineData(true, -1f)]
     public void ASpinningBodyTurnsItsTransformAboutZAndKeepsItsMirror(bool mirrored, float rightY)
