@@ -10,7 +10,8 @@ internal static class PlayerArt
 {
     public const int Width = 16, Height = 24;
 
-    private const string Head = """
+    /// <summary>The hero's head; the life icon reuses it.</summary>
+    internal const string Head = """
         ....rrrrr....
         ..rrwwrrrrr..
         .rrwrrrrrrrr.

@@ -37,19 +37,8 @@ internal static class UiArt
         
         """;
 
-    private const string LifeHead = """
-        ....rrrrr....
-        ..rrwwrrrrr..
-        .rrwrrrrrrrr.
-        .rrrrrrrrrrr.
-        .RRRRRRRRRRRR
-        .NNssssssss..
-        .Nssssksskss.
-        .Nssssksskss.
-        ..ssspsssps..
-        ...sssssss...
-        ....yyyyyy...
-        """;
+    // the hero's head above a collar: the lives icon
+    private const string LifeHead = PlayerArt.Head + "\n....yyyyyy...";
 
     private const string Speaker = """
         ....gg

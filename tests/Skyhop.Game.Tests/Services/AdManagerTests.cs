@@ -110,11 +110,7 @@ public class AdManagerTests
         scene.Game.Step();
         Assert.NotSame(first, AdManager.instance);
 
-        scene.Ads.SetReady(Rewarded);
-        scene.Game.Step();
-        AdManager.instance!.ShowRewardedAd();
-        scene.Ads.CompleteShow(ShowResult.Finished);
-        scene.Game.Step(2);
+        WatchARewardedVideoToTheEnd(scene);
 
         Assert.Equal(100, scene.Engine.Store.GetInt("Coins", 0));
     }
@@ -129,11 +125,7 @@ public class AdManagerTests
         Assert.True(scene.Game.StepUntil(() => scene.ActiveScene == "MainMenu", 1f));
         Assert.Same(first, AdManager.instance);
 
-        scene.Ads.SetReady(Rewarded);
-        scene.Game.Step();
-        AdManager.instance!.ShowRewardedAd();
-        scene.Ads.CompleteShow(ShowResult.Finished);
-        scene.Game.Step(2);
+        WatchARewardedVideoToTheEnd(scene);
 
         Assert.Equal(100, scene.Engine.Store.GetInt("Coins", 0));
     }
@@ -148,5 +140,14 @@ public class AdManagerTests
 
         Assert.Same(scene.AdManager, AdManager.instance);
         Assert.False(second.GameObject.IsDestroyed);
+    }
+
+    private static void WatchARewardedVideoToTheEnd(PlayScene scene)
+    {
+        scene.Ads.SetReady(Rewarded);
+        scene.Game.Step();
+        AdManager.instance!.ShowRewardedAd();
+        scene.Ads.CompleteShow(ShowResult.Finished);
+        scene.Game.Step(2);
     }
 }
