@@ -1,48 +1,104 @@
 namespace Skyhop.Engine.Storage;
 
 /// <summary>
-/// Replaces a file so that a reader (or the next run, after a crash at any instant) sees either the old
-/// content or the new, never a mixture: the bytes go to a temporary file in the same folder, reach the disk,
-/// and only then take the real name in one rename.
+/// The one way the game writes its files (the store, settings, best times, stars). A reader, or the next
+/// run after a crash or a power cut at any instant, finds either the old content or the new, never a
+/// mixture: the bytes go to a temporary file in the same folder and reach the disk, and only then take the
+/// real name in one rename, and the folder itself is flushed so the rename survives a power cut too.
+/// With a backup asked for, "&lt;name&gt;.bak" always holds a complete copy older than the file itself.
 /// </summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
+    /// <summary>
+    /// Called after each step of <see cref="Write"/>; the kill tests end their process there. Never set in play.
+    /// </summary>
+    internal static Action<AtomicWriteStep>? StepDone;
+
     public static string TemporaryPath(string path) => path + ".tmp";
 
     public static string BackupPath(string path) => path + ".bak";
 
-    /// <param name="keepBackup">Turn the current file into the backup; only asked for when it is known good.</param>
+    /// <summary>Where the next backup is put together before it takes the backup's name.</summary>
+    public static string BackupTemporaryPath(string path) => path + ".bak.tmp";
+
+    /// <summary>
+    /// Replaces <paramref name="path"/> with <paramref name="bytes"/>, durably. Throws IOException or
+    /// UnauthorizedAccessException when the disk refuses; the old file is then untouched.
+    /// </summary>
+    /// <param name="keepBackup">Make a copy of the current file the backup; only asked for when it is known good.</param>
     public static void Write(string path, ReadOnlySpan<byte> bytes, bool keepBackup)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full)!;
+        EnsureFolder(folder);
 
-        var temporary = TemporaryPath(path);
+        var temporary = TemporaryPath(full);
+        var backupCopy = BackupTemporaryPath(full);
+        var copiedBackup = false;
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            WriteDurably(temporary, bytes);
+            Reached(AtomicWriteStep.TemporaryWritten);
+
+            // The backup is copied, not linked, so it never shares its bytes with the live file; it takes
+            // its name only after the new file has taken its own, so at every instant the backup is older.
+            if (keepBackup && File.Exists(full))
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                WriteDurably(backupCopy, File.ReadAllBytes(full));
+                copiedBackup = true;
+                Reached(AtomicWriteStep.BackupCopied);
             }
 
-            if (keepBackup && File.Exists(path))
-            {
-                // On Unix this links the old file as the backup, then renames the new one over it, so the
-                // real name never goes missing.
-                File.Replace(temporary, path, BackupPath(path), ignoreMetadataErrors: true);
-            }
-            else
-            {
-                File.Move(temporary, path, overwrite: true);
-            }
+            File.Move(temporary, full, overwrite: true);
+            FolderSync.Flush(folder);
+            Reached(AtomicWriteStep.Replaced);
         }
         catch
         {
             TryDelete(temporary);
+            if (copiedBackup) TryDelete(backupCopy);
             throw;
         }
+
+        if (copiedBackup) RefreshBackup(full, backupCopy, folder);
     }
+
+    /// <summary>
+    /// The new file is in place by now, so the save has happened; a backup that cannot be refreshed only
+    /// leaves the previous one, which is older still and just as complete.
+    /// </summary>
+    private static void RefreshBackup(string full, string backupCopy, string folder)
+    {
+        try
+        {
+            File.Move(backupCopy, BackupPath(full), overwrite: true);
+            FolderSync.Flush(folder);
+            Reached(AtomicWriteStep.BackupReplaced);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(backupCopy);
+        }
+    }
+
+    private static void WriteDurably(string path, ReadOnlySpan<byte> bytes)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+    }
+
+    /// <summary>A folder made here is flushed into its parent, or a power cut could take it and the file with it.</summary>
+    private static void EnsureFolder(string folder)
+    {
+        if (Directory.Exists(folder)) return;
+        Directory.CreateDirectory(folder);
+        var parent = Path.GetDirectoryName(folder);
+        if (!string.IsNullOrEmpty(parent)) FolderSync.Flush(parent);
+    }
+
+    private static void Reached(AtomicWriteStep step) => StepDone?.Invoke(step);
 
     private static void TryDelete(string path)
     {

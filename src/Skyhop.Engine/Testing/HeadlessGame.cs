@@ -11,11 +11,13 @@ namespace Skyhop.Engine.Testing;
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
-    public HeadlessGame(int seed = 1234, bool rethrowErrors = true, IAdNetwork? ads = null, string? storeDir = null, string? contentRoot = null)
+    public HeadlessGame(int seed = 1234, bool rethrowErrors = true, IAdNetwork? ads = null, string? storeDir = null, string? contentRoot = null,
+        int keptLogLines = int.MaxValue)
     {
         StoreDir = storeDir ?? Path.Combine(Path.GetTempPath(), "skyhop-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(StoreDir);
-        LogSink = new DebugLog(filePath: null, toConsole: false);
+        // tests read every line of a run; long runs (the soak) keep a ring of the recent ones
+        LogSink = new DebugLog(filePath: null, toConsole: false, keptLines: keptLogLines);
         Engine = new Engine(new EngineOptions
         {
             StorePath = Path.Combine(StoreDir, "progress.json"),

@@ -1,7 +1,4 @@
 using System.Diagnostics;
-using Skyhop.Engine.Diagnostics;
-using Skyhop.Engine.Storage;
-using Skyhop.StoreProbe;
 
 namespace Skyhop.Engine.Tests.Storage;
 
@@ -23,75 +20,32 @@ public sealed class StoreKillTests : IDisposable
         {
             await RunProbeAndKill(path, TimeSpan.FromMilliseconds(random.Next(0, 300)));
 
-            var round = AssertComplete(path, $"kill {kill}");
+            var round = ProbeRun.CompleteRound(path, $"kill {kill}");
             Assert.True(round >= lastRound, $"kill {kill}: round went back from {lastRound} to {round}");
             lastRound = round;
 
-            // The backup is the previous good file: it must be whole too.
-            var backup = path + ".bak";
-            if (File.Exists(backup))
-            {
-                using var copy = new TempFolder();
-                File.Copy(backup, copy.File("store.json"));
-                AssertComplete(copy.File("store.json"), $"kill {kill} backup");
-            }
+            // The backup is an older good file: it must be whole too.
+            var backupRound = ProbeRun.BackupRound(path, $"kill {kill}");
+            Assert.True(backupRound < round || backupRound == 0, $"kill {kill}: the backup holds round {backupRound}, the file {round}");
             Assert.DoesNotContain(_folder.Names(), name => name.Contains(".damaged-", StringComparison.Ordinal));
         }
         Assert.True(lastRound > Kills, $"the probe saved only {lastRound} rounds; the kills did not land in saves");
     }
 
-    /// <summary>Loads the file and returns its round; every key must belong to that one round.</summary>
-    private static int AssertComplete(string path, string when)
-    {
-        var log = new DebugLog(toConsole: false);
-        var store = new KeyValueStore(path, log);
-        Assert.True(log.Lines.Count == 0, $"{when}: {string.Join(" | ", log.Lines)}");
-        if (!store.HasKey(ProbeContent.RoundKey))
-        {
-            // Only possible before the very first save finished.
-            Assert.False(File.Exists(path), $"{when}: a file without the round key");
-            return 0;
-        }
-        var round = store.GetInt(ProbeContent.RoundKey);
-        for (var k = 0; k < ProbeContent.KeyCount; k++)
-        {
-            var key = ProbeContent.KeyName(k);
-            Assert.True(store.HasKey(key), $"{when}: round {round} lacks {key}");
-            Assert.True(store.GetInt(key) == ProbeContent.ValueFor(round, k), $"{when}: {key} is not from round {round}");
-        }
-        return round;
-    }
-
     private static async Task RunProbeAndKill(string storePath, TimeSpan afterReady)
     {
-        var probe = Path.Combine(AppContext.BaseDirectory, "Skyhop.StoreProbe.dll");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(probe);
-        start.ArgumentList.Add(storePath);
-
-        using var process = Process.Start(start)!;
+        using var process = Process.Start(ProbeRun.StartInfo(storePath))!;
         try
         {
             var firstLine = await process.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(15));
-            if (firstLine != "ready") Assert.Fail($"the probe failed: {ErrorsOf(process)}");
+            if (firstLine != "ready") Assert.Fail($"the probe failed: {ProbeRun.ErrorsOf(process)}");
             await Task.Delay(afterReady);
-            if (process.HasExited) Assert.Fail($"the probe stopped by itself: {ErrorsOf(process)}");
+            if (process.HasExited) Assert.Fail($"the probe stopped by itself: {ProbeRun.ErrorsOf(process)}");
         }
         finally
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
         }
-    }
-
-    private static string ErrorsOf(Process exited)
-    {
-        exited.WaitForExit(TimeSpan.FromSeconds(5));
-        return exited.HasExited ? exited.StandardError.ReadToEnd() : "(still running)";
     }
 }
