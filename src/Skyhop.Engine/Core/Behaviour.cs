@@ -21,6 +21,9 @@ public abstract class Behaviour : Component
     internal bool Created;
     internal bool Begun;
     internal bool BeginQueued;
+    // onEnabled has run for the current activation; cleared when the object goes inactive or the behaviour
+    // is disabled, so an object shown by another's onCreated during a scene load is not enabled twice
+    internal bool EnabledNotified;
 
     /// <summary>Disabling stops the frame and physics-step hooks; sequences keep running.</summary>
     public bool Enabled
@@ -30,6 +33,7 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            if (!value) EnabledNotified = false;
             if (value && GameObject.IsLive && GameObject.ActiveInHierarchy && !GameObject.IsDestroyed)
                 Engine.OnBehaviourEnabled(this);
         }

@@ -172,7 +172,10 @@ public sealed class Engine : IDisposable
     internal void OnActiveChanged(GameObject go, bool active)
     {
         foreach (var c in go.Components)
+        {
             c.OnActiveChanged(active);
+            if (!active && c is Behaviour b) b.EnabledNotified = false;
+        }
         if (active)
             Activate(go);
         else
@@ -208,6 +211,10 @@ public sealed class Engine : IDisposable
             b.Created = true;
             Call(b, static x => x.onCreated(), nameof(Behaviour.onCreated));
         }
+        // onCreated may have hidden the object or disabled the behaviour; and an object activated by another
+        // object's onCreated during a spawn is reached again by the spawn loop: once per activation
+        if (b.EnabledNotified || !b.IsActiveAndEnabled) return;
+        b.EnabledNotified = true;
         Call(b, static x => x.onEnabled(), nameof(Behaviour.onEnabled));
         if (!b.Begun && !b.BeginQueued)
         {

@@ -183,4 +183,30 @@ public class LifecycleTests
         Assert.Equal(3f, placed!.Transform.Position.X);
         Assert.Equal(new[] { "coin.created", "coin.enabled", "coin.begin" }, journal.Take(3));
     }
+
+    [Fact]
+    public void AnObjectShownByAnotherOnCreatedDuringTheSceneLoadIsEnabledOncePerActivation()
+    {
+        using var g = new HeadlessGame();
+        var journal = new List<string>();
+        g.Engine.Scenes.Register("Test", e =>
+        {
+            var shower = e.CreateObject("shower");
+            var panel = e.CreateObject("panel");
+            panel.AddComponent(new Recorder { Id = "panel", Journal = journal });
+            panel.SetActive(false);
+            shower.AddComponent(new Shower { Target = panel });
+        });
+        Assert.True(g.Engine.Scenes.LoadNow("Test"));
+        g.Step();
+
+        Assert.Equal(new[] { "panel.created", "panel.enabled", "panel.begin" }, journal.Take(3));
+        Assert.Single(journal, "panel.enabled");
+    }
+
+    private sealed class Shower : Behaviour
+    {
+        public GameObject? Target;
+        public override void onCreated() => Target?.SetActive(true);
+    }
 }
