@@ -20,6 +20,9 @@ public sealed class DesktopHost(HostOptions options)
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
+    /// <summary>What the host keeps for itself, beside the player's progress file and never inside it.</summary>
+    public const string HostStoreFile = "host.json";
+
     private const float FixedDelta = 1f / 60f;
 
     private readonly ErrorPanel _error = new();
@@ -36,13 +39,14 @@ public sealed class DesktopHost(HostOptions options)
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
 
+        var hostStore = new KeyValueStore(Path.Combine(dataDir, HostStoreFile), log);
         var renderer = new RaylibRenderBackend();
         var appHost = new DesktopAppHost(log);
         var clipboard = new DesktopShare();
         // Opening the window is the slowest part of the start; the engine and the game get ready meanwhile
         // on another thread. Nothing there touches the window: textures upload at the first draw, and the
         // app host keeps window requests for the main thread.
-        var setup = Task.Run(() => Prepare(renderer, appHost, clipboard, log, dataDir));
+        var setup = Task.Run(() => Prepare(renderer, appHost, clipboard, hostStore, log, dataDir));
         OpenWindow();
         renderer.CreateCanvas();
         ShowWhileLoading(setup);
@@ -51,13 +55,14 @@ public sealed class DesktopHost(HostOptions options)
         using (engine)
             ran = Loop(engine, renderer, appHost, clipboard, log);
         // disposing the engine flushed the store and closed the sound device
+        hostStore.Save();
         renderer.Dispose();
         Raylib.CloseWindow();
         return started && ran ? 0 : 1;
     }
 
     private (Skyhop.Engine.Engine Engine, bool Started) Prepare(
-        RaylibRenderBackend renderer, DesktopAppHost appHost, DesktopShare clipboard, DebugLog log, string dataDir)
+        RaylibRenderBackend renderer, DesktopAppHost appHost, DesktopShare clipboard, KeyValueStore hostStore, DebugLog log, string dataDir)
     {
         // the desktop's own ads (house panels, no network) and a share that copies to the clipboard
         var ads = new HouseAdNetwork();
@@ -74,7 +79,7 @@ public sealed class DesktopHost(HostOptions options)
         });
         ads.Attach(engine);
         share.Attach(engine);
-        return (engine, Start(engine, log));
+        return (engine, Start(engine, hostStore, log));
     }
 
     /// <summary>
@@ -118,11 +123,11 @@ public sealed class DesktopHost(HostOptions options)
         Raylib.SetExitKey(KeyboardKey.Null);
     }
 
-    private bool Start(Skyhop.Engine.Engine engine, DebugLog log)
+    private bool Start(Skyhop.Engine.Engine engine, KeyValueStore hostStore, DebugLog log)
     {
         try
         {
-            var start = GameEntry.Configure(engine);
+            var start = GameEntry.Configure(engine, hostStore);
             if (engine.Scenes.LoadNow(options.Scene ?? start)) return true;
             _error.Show(engine.Scenes.LastError ?? $"could not load scene \"{options.Scene ?? start}\"");
         }

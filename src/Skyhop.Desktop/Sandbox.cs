@@ -1,13 +1,14 @@
 using System.Numerics;
 using Skyhop.Engine;
 using Skyhop.Engine.Rendering;
+using Skyhop.Engine.Storage;
 using Skyhop.Engine.UI;
 
 namespace Skyhop.Desktop;
 
 /// <summary>
-/// A tiny scene of the host's own: a camera, a few coloured blocks, a label, and one store key counted up
-/// at every start. It shows that the window, the drawing and the store work without any of the game, and
+/// A tiny scene of the host's own: a camera, a few coloured blocks, a label, and one key of the host's own
+/// store (host.json, beside the progress file) counted up at every start. It shows that the window, the drawing and the store work without any of the game, and
 /// the host's tests start it by name.
 /// </summary>
 public static class Sandbox
@@ -17,16 +18,17 @@ public static class Sandbox
     /// <summary>Written at every start of the scene (without a flush: quitting must flush it).</summary>
     public const string StartsKey = "SandboxStarts";
 
-    public static void Register(Skyhop.Engine.Engine engine) => engine.Scenes.Register(SceneName, Build);
+    public static void Register(Skyhop.Engine.Engine engine, KeyValueStore hostStore) =>
+        engine.Scenes.Register(SceneName, e => Build(e, hostStore));
 
-    private static void Build(Skyhop.Engine.Engine engine)
+    private static void Build(Skyhop.Engine.Engine engine, KeyValueStore hostStore)
     {
         // the game brings its own font; on its own the sandbox uses the few letters it needs
         engine.Render.Font ??= SandboxFont.Create();
 
         var camera = engine.CreateObject("Main Camera");
         camera.AddComponent(new Camera { BackgroundColor = new Color(92, 148, 252) });
-        camera.AddComponent<SandboxStartCounter>();
+        camera.AddComponent(new SandboxStartCounter { HostStore = hostStore });
         camera.AddComponent<SandboxOverlay>();
 
         var ground = Block("ground", new Color(120, 80, 40), new Color(90, 170, 60));

@@ -1,10 +1,16 @@
 using Skyhop.Engine;
+using Skyhop.Engine.Storage;
 
 namespace Skyhop.Desktop;
 
-/// <summary>Counts the sandbox's starts in the store; only the host's quit flushes it to disk.</summary>
+/// <summary>
+/// Counts the sandbox's starts in the host's own store (never the player's progress); only the host's quit
+/// writes it to disk.
+/// </summary>
 public sealed class SandboxStartCounter : Behaviour
 {
+    public KeyValueStore? HostStore;
+
     public override void onBegin() =>
-        Store.SetInt(Sandbox.StartsKey, Store.GetInt(Sandbox.StartsKey, 0) + 1);
+        HostStore?.SetInt(Sandbox.StartsKey, HostStore.GetInt(Sandbox.StartsKey, 0) + 1);
 }

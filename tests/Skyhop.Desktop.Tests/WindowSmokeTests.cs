@@ -23,18 +23,21 @@ public class WindowSmokeTests
     }
 
     [Fact]
-    public void Quitting_flushes_the_store_and_the_next_start_reads_it()
+    public void Quitting_flushes_the_host_store_the_next_start_reads_it_and_the_progress_file_holds_no_host_key()
     {
         using var temp = new TempFolder();
         var data = temp["data"];
 
-        // the sandbox counts its starts in the store without flushing: only the quit can have written them
+        // the sandbox counts its starts in the host's store without flushing: only the quit can have written them
         for (var expected = 1; expected <= 2; expected++)
         {
             var run = HostProcess.RunInWindow("--scene", Sandbox.SceneName, "--frames", "5", "--data-dir", data);
             Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
-            Assert.Equal(expected, StoredValue(Path.Combine(data, "progress.json"), Sandbox.StartsKey));
+            Assert.Equal(expected, StoredValue(Path.Combine(data, DesktopHost.HostStoreFile), Sandbox.StartsKey));
         }
+        var progress = Path.Combine(data, "progress.json");
+        if (File.Exists(progress))
+            Assert.DoesNotContain(Sandbox.StartsKey, File.ReadAllText(progress));
     }
 
     [Fact]
