@@ -7,6 +7,12 @@ if (args.Length > 0 && args[0] == "quick")
     QuickProbe.Run();
     return;
 }
+if (args.Length > 0 && args[0] == "scale")
+{
+    if (args.Length > 1 && args[1] == "profile") ScaleProbe.Profile(15);
+    else ScaleProbe.Run();
+    return;
+}
 if (args.Length > 0 && args[0] == "level")
 {
     LevelFrameBench.RunRealTime();

@@ -104,11 +104,16 @@ public abstract class Behaviour : Component
         if (Writes(type, nameof(onFrame))) set |= HookSet.Frame;
         if (Writes(type, nameof(onPhysicsStep))) set |= HookSet.PhysicsStep;
         if (Writes(type, nameof(onOverlay))) set |= HookSet.Overlay;
+        if (Writes(type, nameof(onOverlapBegin), typeof(Collider2D))) set |= HookSet.OverlapBegin;
+        if (Writes(type, nameof(onOverlapStay), typeof(Collider2D))) set |= HookSet.OverlapStay;
+        if (Writes(type, nameof(onOverlapEnd), typeof(Collider2D))) set |= HookSet.OverlapEnd;
+        if (Writes(type, nameof(onContactBegin), typeof(Collision2D))) set |= HookSet.ContactBegin;
+        if (Writes(type, nameof(onContactEnd), typeof(Collision2D))) set |= HookSet.ContactEnd;
         return set;
     }
 
-    private static bool Writes(Type type, string hook) =>
-        type.GetMethod(hook, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
+    private static bool Writes(Type type, string hook, params Type[] parameters) =>
+        type.GetMethod(hook, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance, parameters)?.DeclaringType != typeof(Behaviour);
 }
 
 [Flags]
@@ -118,4 +123,9 @@ internal enum HookSet
     Frame = 1,
     PhysicsStep = 2,
     Overlay = 4,
+    OverlapBegin = 8,
+    OverlapStay = 16,
+    OverlapEnd = 32,
+    ContactBegin = 64,
+    ContactEnd = 128,
 }

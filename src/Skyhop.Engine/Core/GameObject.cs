@@ -6,6 +6,7 @@ namespace Skyhop.Engine;
 public sealed class GameObject
 {
     private readonly List<Component> _components = new();
+    private readonly List<Behaviour> _behaviours = new();
     private bool _activeSelf = true;
 
     internal GameObject(Engine engine, string name)
@@ -24,6 +25,12 @@ public sealed class GameObject
 
     public Transform Transform { get; }
     public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>The behaviours among the components, so that hooks never walk colliders and renderers.</summary>
+    internal List<Behaviour> Behaviours => _behaviours;
+
+    /// <summary>Every hook some behaviour of this object writes: a touch nobody listens to costs one test.</summary>
+    internal HookSet Hooks { get; private set; }
 
     /// <summary>True once the object has entered the running world (lifecycle hooks apply).</summary>
     public bool IsLive { get; internal set; }
@@ -68,6 +75,11 @@ public sealed class GameObject
     {
         component.Attach(this);
         _components.Add(component);
+        if (component is Behaviour b)
+        {
+            _behaviours.Add(b);
+            Hooks |= b.Overrides;
+        }
         if (IsLive)
             Engine.OnComponentAdded(this, component);
         return component;

@@ -7,9 +7,12 @@ namespace Skyhop.Engine.Physics;
 
 /// <summary>
 /// One simulated body and the object it moves: an object's <see cref="Rigidbody2D"/>, or the static body an
-/// object with colliders and no body above it stands on. Trigger areas of static and kinematic bodies sit
-/// on a second, dynamic body without gravity that shadows the first: Aether only reports touches where
-/// one side is dynamic, and triggers must see tiles and platforms.
+/// object with colliders and no body above it stands on. Aether only reports touches where one side is
+/// dynamic. A trigger that stands still sits on its static body like any collider: it sees what moves and
+/// never pairs with the terrain (that would be a pair per trigger and ground box, every step, for nothing).
+/// A kinematic body moves, so its trigger areas sit on a second, dynamic body without gravity that
+/// shadows it (they see tiles and platforms), and the same shadow carries probes of its solid shapes that
+/// pair only with standing trigger areas, so that a platform passing through one is seen.
 /// </summary>
 internal sealed class BodyRecord
 {
@@ -72,10 +75,14 @@ internal sealed class BodyRecord
 
     public BodyFrame Frame => new(_worldPosition, _angle);
 
-    /// <summary>The body colliders attach to: triggers of a non-dynamic body go on its shadow.</summary>
-    public Body BodyFor(bool trigger, World world)
+    public bool IsKinematic => Main.BodyType == ABodyType.Kinematic;
+
+    /// <summary>The body colliders attach to: triggers of a kinematic body go on its shadow.</summary>
+    public Body BodyFor(bool trigger, World world) => trigger && IsKinematic ? Shadow(world) : Main;
+
+    /// <summary>The dynamic body beside a kinematic one that carries its triggers and probes.</summary>
+    public Body Shadow(World world)
     {
-        if (!trigger || Main.BodyType == ABodyType.Dynamic) return Main;
         if (TriggerHost is null)
         {
             TriggerHost = world.CreateBody(Main.Position, Main.Rotation, ABodyType.Dynamic);

@@ -54,6 +54,10 @@ public abstract class Collider2D : Component
     internal bool Queued;
     internal BodyRecord? Host;
     internal Fixture? Fixture;
+
+    /// <summary>On a kinematic body: a copy of the solid shape on the body's shadow, for standing trigger areas to see.</summary>
+    internal Fixture? Probe;
+    internal ColliderShape ProbeShape;
     internal bool BuiltAsTrigger;
     internal ColliderShape BuiltShape;
     internal int FilterLayer = -1;

@@ -59,9 +59,21 @@ internal sealed class ContactTracker
             contact.Enabled = false;
     }
 
-    /// <summary>Colliders of one body never meet, not even across a body and its trigger shadow.</summary>
-    public static bool OnFilter(Fixture a, Fixture b) =>
-        !(a.Tag is Collider2D ca && b.Tag is Collider2D cb && ca.Host is not null && ca.Host == cb.Host);
+    /// <summary>
+    /// Colliders of one body never meet, not even across a body and its shadow; a probe (a kinematic
+    /// body's solid shape on its shadow) meets only trigger areas that stand on a static body.
+    /// </summary>
+    public static bool OnFilter(Fixture a, Fixture b)
+    {
+        if (a.Tag is not Collider2D ca || b.Tag is not Collider2D cb) return true;
+        if (ca.Host is not null && ca.Host == cb.Host) return false;
+        if (ca.Probe == a) return IsStandingTrigger(cb, b);
+        if (cb.Probe == b) return IsStandingTrigger(ca, a);
+        return true;
+    }
+
+    private static bool IsStandingTrigger(Collider2D c, Fixture f) =>
+        c.Fixture == f && c.BuiltAsTrigger && f.Body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Static;
 
     private void Capture(ContactPair pair, Contact contact)
     {
@@ -200,12 +212,15 @@ internal sealed class ContactTracker
 
     private void SendTo(GameObject go, Collider2D other, Collision2D collision, Hook hook)
     {
-        var components = go.Components;
-        for (var i = 0; i < components.Count; i++)
+        var wanted = Flag(hook);
+        if ((go.Hooks & wanted) == 0) return;
+        var behaviours = go.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
         {
             // a hook may destroy or switch off its own object: no hooks after that
             if (go.IsDestroyed || !go.ActiveInHierarchy) return;
-            if (components[i] is not Behaviour b) continue;
+            var b = behaviours[i];
+            if ((b.Overrides & wanted) == 0) continue;
             try
             {
                 switch (hook)
@@ -223,6 +238,15 @@ internal sealed class ContactTracker
             }
         }
     }
+
+    private static HookSet Flag(Hook hook) => hook switch
+    {
+        Hook.OverlapBegin => HookSet.OverlapBegin,
+        Hook.OverlapStay => HookSet.OverlapStay,
+        Hook.OverlapEnd => HookSet.OverlapEnd,
+        Hook.ContactBegin => HookSet.ContactBegin,
+        _ => HookSet.ContactEnd,
+    };
 
     private static string HookName(Hook hook) => hook switch
     {

@@ -86,9 +86,8 @@ public sealed partial class PhysicsWorld
         if (body.BodyType != type)
         {
             body.BodyType = type;
-            // trigger areas change host: on the body itself when dynamic, on its shadow otherwise
-            foreach (var c in rec.Colliders)
-                if (c.IsTrigger) MarkDirty(c);
+            // trigger areas change host (on the shadow only while kinematic) and solid shapes gain or lose their probes
+            foreach (var c in rec.Colliders) MarkDirty(c);
             rec.MassDirty = true;
             if (type != ABodyType.Static) body.Awake = true;
         }
@@ -176,13 +175,7 @@ public sealed partial class PhysicsWorld
             c.BuiltAsTrigger = c.IsTrigger;
             c.BuiltShape = shape;
             if (shape.IsDegenerate) return;
-            Shape s = shape.IsCircle
-                ? new CircleShape(shape.Radius, 0f) { Position = shape.A.ToAether() }
-                : new PolygonShape(new Vertices(4)
-                {
-                    shape.A.ToAether(), shape.B.ToAether(), shape.C.ToAether(), shape.D.ToAether(),
-                }, 0f);
-            fixture = new Fixture(s) { Tag = c };
+            fixture = new Fixture(NewShape(shape)) { Tag = c };
             body.Add(fixture);
             c.Fixture = fixture;
             c.FilterLayer = -1;
@@ -191,11 +184,58 @@ public sealed partial class PhysicsWorld
         }
         if (fixture.Friction != c.Friction) fixture.Friction = c.Friction;
         if (fixture.Restitution != c.Bounciness) fixture.Restitution = c.Bounciness;
+        BuildProbe(c, host, shape);
         ApplyFilter(c);
     }
 
+    /// <summary>
+    /// A solid shape of a kinematic body, copied onto its dynamic shadow, where it pairs with standing
+    /// trigger areas only (Aether never pairs a kinematic body with a static one).
+    /// </summary>
+    private void BuildProbe(Collider2D c, BodyRecord host, in ColliderShape shape)
+    {
+        var wanted = !c.IsTrigger && host.IsKinematic && !shape.IsDegenerate;
+        var probe = c.Probe;
+        if (probe is not null && wanted && probe.Body == host.TriggerHost)
+        {
+            if (c.ProbeShape.SameAs(shape)) return;
+            if (ShapeInPlace.TryMove(probe, c.ProbeShape, shape))
+            {
+                c.ProbeShape = shape;
+                probe.Body.SetTransform(probe.Body.Position, probe.Body.Rotation);
+                probe.Body.Awake = true;
+                return;
+            }
+        }
+        RemoveProbe(c);
+        if (!wanted) return;
+        var body = host.Shadow(_world);
+        probe = new Fixture(NewShape(shape)) { Tag = c };
+        body.Add(probe);
+        c.Probe = probe;
+        c.ProbeShape = shape;
+        c.FilterLayer = -1;
+        body.Awake = true;
+    }
+
+    private static void RemoveProbe(Collider2D c)
+    {
+        var probe = c.Probe;
+        if (probe is null) return;
+        c.Probe = null;
+        probe.Body?.Remove(probe);
+    }
+
+    private static Shape NewShape(in ColliderShape shape) => shape.IsCircle
+        ? new CircleShape(shape.Radius, 0f) { Position = shape.A.ToAether() }
+        : new PolygonShape(new Vertices(4)
+        {
+            shape.A.ToAether(), shape.B.ToAether(), shape.C.ToAether(), shape.D.ToAether(),
+        }, 0f);
+
     private void RemoveFixture(Collider2D c)
     {
+        RemoveProbe(c);
         var fixture = c.Fixture;
         if (fixture is null) return;
         c.Fixture = null;
@@ -228,6 +268,11 @@ public sealed partial class PhysicsWorld
         c.FilterVersion = _layers.Version;
         fixture.CollisionCategories = LayerMatrix.CategoryOf(layer);
         fixture.CollidesWith = _layers.CollidesWith(layer);
+        if (c.Probe is { } probe)
+        {
+            probe.CollisionCategories = fixture.CollisionCategories;
+            probe.CollidesWith = fixture.CollidesWith;
+        }
     }
 
     /// <summary>Densities so that the solid colliders add up to the body's mass (triggers weigh nothing).</summary>
@@ -286,6 +331,7 @@ public sealed partial class PhysicsWorld
         foreach (var c in rec.Colliders)
         {
             c.Fixture = null;
+            c.Probe = null;
             c.Host = null;
             if (c.InWorld && !c.GameObject.IsDestroyed) MarkDirty(c);
         }

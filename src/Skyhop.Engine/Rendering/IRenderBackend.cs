@@ -23,5 +23,14 @@ public interface IRenderBackend
 
     void DrawRectangle(RectF destination, Color color);
 
+    /// <summary>
+    /// The world pass begins: until <see cref="EndWorld"/> the draws (still in canvas pixels) go to a target
+    /// of <paramref name="width"/>×<paramref name="height"/> pixels, the art's own size, cleared first; the
+    /// backend scales that target onto the canvas once, under whatever is drawn after it.
+    /// </summary>
+    void BeginWorld(int width, int height, Color clear) { }
+
+    void EndWorld() { }
+
     void EndFrame();
 }

@@ -146,11 +146,11 @@ public sealed class RenderSystem
 
     private void NotifyLeftView(GameObject go)
     {
-        var components = go.Components;
-        for (var i = 0; i < components.Count; i++)
+        var behaviours = go.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
         {
             if (go.IsDestroyed || !go.ActiveInHierarchy) return;
-            if (components[i] is Behaviour { Created: true } b)
+            if (behaviours[i] is { Created: true } b)
                 _engine.Call(b, static x => x.onLeftView(), nameof(Behaviour.onLeftView));
         }
     }

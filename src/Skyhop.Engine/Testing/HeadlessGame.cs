@@ -12,7 +12,7 @@ namespace Skyhop.Engine.Testing;
 public sealed class HeadlessGame : IDisposable
 {
     public HeadlessGame(int seed = 1234, bool rethrowErrors = true, IAdNetwork? ads = null, string? storeDir = null, string? contentRoot = null,
-        int keptLogLines = int.MaxValue)
+        int keptLogLines = int.MaxValue, Rendering.IRenderBackend? renderer = null)
     {
         StoreDir = storeDir ?? Path.Combine(Path.GetTempPath(), "skyhop-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(StoreDir);
@@ -25,6 +25,7 @@ public sealed class HeadlessGame : IDisposable
             RandomSeed = seed,
             RethrowErrors = rethrowErrors,
             Ads = ads,
+            Renderer = renderer,
             ContentRoot = contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"),
         });
     }

@@ -56,10 +56,11 @@ public class ContactTests
     }
 
     [Theory]
-    [InlineData("static area", "static ground")]
-    [InlineData("kinematic area", "static ground")]
-    [InlineData("static area", "kinematic platform")]
-    public void TriggerAreasSeeTilesAndPlatforms(string areaKind, string otherKind)
+    [InlineData("static area", "static ground", false)]
+    [InlineData("kinematic area", "static ground", true)]
+    [InlineData("static area", "kinematic platform", true)]
+    [InlineData("kinematic area", "kinematic platform", true)]
+    public void TriggerAreasSeeWhatMovesAndStandingOnesIgnoreTheTerrain(string areaKind, string otherKind, bool seen)
     {
         using var g = new HeadlessGame();
         if (otherKind == "static ground") g.Ground();
@@ -69,8 +70,42 @@ public class ContactTests
 
         g.Steps(2);
 
-        Assert.Equal(1, log.Count("begin ground"));
-        Assert.Equal(2, log.Count("stay ground"));
+        Assert.Equal(seen ? 1 : 0, log.Count("begin ground"));
+        Assert.Equal(seen ? 2 : 0, log.Count("stay ground"));
+    }
+
+    [Fact]
+    public void AStandingTriggerAreaAddsNoBodyAndStillSeesABoxFallThroughIt()
+    {
+        using var g = new HeadlessGame();
+        g.Ground();
+        var (_, log) = g.Trigger("coin", 0, 3, radius: 0.4f);
+        var box = g.Box("box", 0, 6);
+
+        g.Steps(90);
+
+        Assert.Equal(3, g.Engine.Physics.Simulation.BodyList.Count); // ground, coin, box: no shadow for the coin
+        Assert.Equal(1, log.Count("begin box"));
+        Assert.Equal(1, log.Count("end box"));
+        Assert.Equal(0, log.Count("begin ground"));
+        Assert.True(box.Transform.Position.Y < 1f);
+    }
+
+    [Fact]
+    public void APlatformMadeStaticLeavesAStandingAreaItStoodIn()
+    {
+        using var g = new HeadlessGame();
+        var (_, log) = g.Trigger("area", 0, 0, radius: 1f);
+        var platform = g.Box("platform", 0, 0, BodyType.Kinematic);
+        g.Steps(2);
+        Assert.Equal(1, log.Count("begin platform"));
+
+        // two standing things never meet: its probe goes with the kinematic type
+        platform.BodyType = BodyType.Static;
+        g.Steps(2);
+
+        Assert.Equal(1, log.Count("end platform"));
+        Assert.Equal("end platform", log.Events[^1]);
     }
 
     [Theory]
