@@ -14,6 +14,7 @@ internal sealed class LevelBuild
     private readonly Dictionary<int, GameObject> _byId = new();
     private readonly List<GameObject> _roots = new();
     private readonly List<Action> _references = new();
+    private readonly Dictionary<GameObject, string> _subjects = new();
     private readonly int _firstObjectLayer;
 
     public LevelBuild(Engine engine, TiledMap map)
@@ -54,6 +55,7 @@ internal sealed class LevelBuild
             foreach (var p in Map.Properties)
                 if (IsClassField(p.Name)) PropertyRules.ApplyToScene(this, p, new BindSite(File, "map", p.Name));
             foreach (var setReference in _references) setReference();
+            CheckLevelData();
             return new LoadedLevel(Map, info, ground, layers, _byId, _roots);
         }
         finally
@@ -103,6 +105,7 @@ internal sealed class LevelBuild
         var go = o.Type.Length == 0 ? Create(o.Name.Length > 0 ? o.Name : $"object {o.Id}") : BuildTemplate(o.Type, site);
         if (o.Name.Length > 0) go.Name = o.Name;
         _byId[o.Id] = go;
+        _subjects[go] = subject;
 
         var (at, degrees) = Anchor(o);
         var world = TiledCoords.ToWorld(at.X + layer.OffsetX, at.Y + layer.OffsetY, Map);
@@ -152,6 +155,29 @@ internal sealed class LevelBuild
         var (sin, cos) = MathF.SinCos(rad);
         var turned = new Vector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos);
         return (new Vector2(o.X, o.Y) + turned, -o.Rotation);
+    }
+
+    /// <summary>Asks every component that checks its level data; the first fault refuses the level.</summary>
+    private void CheckLevelData()
+    {
+        List<GameObject>? all = null;
+        foreach (var go in AllObjects())
+            foreach (var c in go.Components)
+            {
+                if (c is not ILevelDataCheck check) continue;
+                all ??= new List<GameObject>(AllObjects());
+                if (check.CheckLevelData(all) is not { } fault) continue;
+                throw new BindSite(File, SubjectOf(go), $"{c.GetType().Name}.{fault.Field}").Fail(fault.Problem);
+            }
+    }
+
+    /// <summary>The map object an object was placed for: itself, or the nearest ancestor the map placed.</summary>
+    private string SubjectOf(GameObject go)
+    {
+        for (var t = go.Transform; t is not null; t = t.Parent)
+            if (_subjects.TryGetValue(t.GameObject, out var subject))
+                return t.GameObject == go ? subject : $"{subject}, its child '{go.Name}'";
+        return $"'{go.Name}'";
     }
 
     public static bool IsClassField(string name) => name.IndexOf('.') > 0;
