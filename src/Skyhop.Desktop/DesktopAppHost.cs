@@ -15,8 +15,6 @@ public sealed class DesktopAppHost(DebugLog log) : IAppHost
 {
     public const int DefaultFrameRate = 60;
 
-    private bool _frameRateChanged = true;
-
     public int TargetFrameRate { get; private set; } = DefaultFrameRate;
 
     public static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -31,22 +29,11 @@ public sealed class DesktopAppHost(DebugLog log) : IAppHost
     /// </summary>
     public void SetResolution(int width, int height, bool fullScreen) => RequestedResolution = (width, height, fullScreen);
 
-    /// <summary>Zero or less asks for the platform default, which for this host is 60.</summary>
-    public void SetTargetFrameRate(int fps)
-    {
-        TargetFrameRate = fps > 0 ? fps : DefaultFrameRate;
-        _frameRateChanged = true;
-    }
-
-    /// <summary>Main thread, window open: carries out what the game asked for since the last call.</summary>
-    public void ApplyToWindow()
-    {
-        if (_frameRateChanged)
-        {
-            _frameRateChanged = false;
-            Raylib.SetTargetFPS(TargetFrameRate);
-        }
-    }
+    /// <summary>
+    /// Zero or less asks for the platform default, which for this host is 60. The host's own frame pacer
+    /// keeps the rate (raylib's would sleep through the input the pacer polls for meanwhile).
+    /// </summary>
+    public void SetTargetFrameRate(int fps) => TargetFrameRate = fps > 0 ? fps : DefaultFrameRate;
 
     public static void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
 

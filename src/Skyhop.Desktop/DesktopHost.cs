@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Skyhop.Desktop.Input;
 using Skyhop.Engine;
 using Skyhop.Engine.Diagnostics;
 using Skyhop.Engine.Rendering;
@@ -49,11 +50,13 @@ public sealed class DesktopHost(HostOptions options)
         var setup = Task.Run(() => Prepare(renderer, appHost, clipboard, hostStore, log, dataDir));
         OpenWindow();
         renderer.CreateCanvas();
-        ShowWhileLoading(setup);
+        var pacer = new FramePacer(Raylib.GetTime);
+        ShowWhileLoading(setup, pacer);
         var (engine, started) = setup.GetAwaiter().GetResult();
         bool ran;
         using (engine)
-            ran = Loop(engine, renderer, appHost, clipboard, log);
+        using (var devices = new RaylibDevices())
+            ran = Loop(engine, renderer, appHost, clipboard, new RaylibInput(devices), pacer, log);
         // disposing the engine flushed the store and closed the sound device
         hostStore.Save();
         renderer.Dispose();
@@ -86,16 +89,15 @@ public sealed class DesktopHost(HostOptions options)
     /// Plain frames until the game is ready, so a slow start still shows a live window that can be moved
     /// and closed rather than an empty frame.
     /// </summary>
-    private void ShowWhileLoading(Task setup)
+    private void ShowWhileLoading(Task setup, FramePacer pacer)
     {
-        if (setup.IsCompleted) return;
-        Raylib.SetTargetFPS(DesktopAppHost.DefaultFrameRate);
         while (!setup.IsCompleted && !Raylib.WindowShouldClose() && !_closeRequested)
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
             Raylib.EndDrawing();
             OnPresented();
+            pacer.WaitForNextFrame(DesktopAppHost.DefaultFrameRate, Raylib.PollInputEvents);
         }
     }
 
@@ -119,6 +121,8 @@ public sealed class DesktopHost(HostOptions options)
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         Raylib.SetWindowMinSize(320, 180);
+        // no sleep inside raylib's frame end: the host's pacer waits, polling the devices meanwhile
+        Raylib.SetTargetFPS(0);
         // Esc pauses the game; only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
     }
@@ -139,9 +143,16 @@ public sealed class DesktopHost(HostOptions options)
     }
 
     /// <summary>False when the loop stopped the game on an exception.</summary>
-    private bool Loop(Skyhop.Engine.Engine engine, RaylibRenderBackend renderer, DesktopAppHost appHost, DesktopShare clipboard, DebugLog log)
+    private bool Loop(
+        Skyhop.Engine.Engine engine, RaylibRenderBackend renderer, DesktopAppHost appHost, DesktopShare clipboard,
+        RaylibInput input, FramePacer pacer, DebugLog log)
     {
-        var input = new RaylibInput();
+        // made once: the pacer calls it about every millisecond between frames
+        Action pollDevices = () =>
+        {
+            Raylib.PollInputEvents();
+            input.Sample(engine.Input);
+        };
         var focused = engine.IsFocused;
         var frames = 0;
         var crashed = false;
@@ -161,10 +172,9 @@ public sealed class DesktopHost(HostOptions options)
                 {
                     engine.Render.ScreenWidth = width;
                     engine.Render.ScreenHeight = height;
-                    appHost.ApplyToWindow();
                     clipboard.ApplyToWindow();
-                    input.Poll(engine.Input, box);
-                    if (input.FullScreenToggleRequested) DesktopAppHost.ToggleFullScreen();
+                    input.Box = box;
+                    if (input.TakeFullScreenToggle()) DesktopAppHost.ToggleFullScreen();
                     var nowFocused = (bool)Raylib.IsWindowFocused();
                     if (nowFocused != focused)
                     {
@@ -190,6 +200,9 @@ public sealed class DesktopHost(HostOptions options)
             if (frames == 1 && options.ReportFirstFrame)
                 Console.WriteLine(FirstFrameClock.Format(FirstFrameClock.SecondsSinceProcessStart()).Replace("first frame", "first game frame"));
             if (last) break;
+            // frame end polled the devices once: take that, then wait for the next frame polling on
+            input.Sample(engine.Input);
+            pacer.WaitForNextFrame(appHost.TargetFrameRate, pollDevices);
         }
         return !crashed;
     }

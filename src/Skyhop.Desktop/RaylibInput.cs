@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Skyhop.Desktop.Input;
 using Skyhop.Engine.Input;
 using Key = Skyhop.Engine.Input.Key;
 using PadButton = Skyhop.Engine.Input.GamepadButton;
@@ -8,10 +9,12 @@ using RlPadButton = Raylib_cs.GamepadButton;
 namespace Skyhop.Desktop;
 
 /// <summary>
-/// Reads the keyboard, the first gamepad, the mouse and touches once per frame and reports them to the
-/// engine's input, which turns them into this frame's presses and releases. Allocates nothing.
+/// Reads the keyboard, the first gamepad, the mouse and touches and reports them to the engine's input,
+/// which turns them into each frame's presses and releases. <see cref="Sample"/> runs after every poll of
+/// the devices (the host polls about every millisecond while it waits for the next frame), so a press
+/// that is let go before the next frame still counts, once. Allocates nothing.
 /// </summary>
-public sealed class RaylibInput
+public sealed class RaylibInput(IInputDevices devices)
 {
     private const int Pad = 0;
     private const int MaxTouches = 10;
@@ -42,38 +45,53 @@ public sealed class RaylibInput
     private readonly int[] _touchIds = CreateFreeSlots();
     private readonly Vector2[] _touchAt = new Vector2[MaxTouches];
     private readonly bool[] _touchSeen = new bool[MaxTouches];
+    private readonly MissedClicks _missedClicks = new();
     private bool _enterIsChord;
+    private bool _mouseDown;
+    private bool _fullScreenToggle;
 
-    /// <summary>True in the frame F11 or Alt+Enter was pressed: the host toggles full screen.</summary>
-    public bool FullScreenToggleRequested { get; private set; }
+    /// <summary>Where the canvas sits in the window, for pointer positions; the host sets it every frame.</summary>
+    public Letterbox Box { get; set; } = Letterbox.For(1, 1);
 
-    public void Poll(InputState input, Letterbox box)
+    /// <summary>True once after F11 or Alt+Enter was pressed: the host toggles full screen.</summary>
+    public bool TakeFullScreenToggle()
     {
-        PollKeys(input);
-        PollPad(input);
-        PollMouse(input, box);
-        PollTouches(input, box);
+        var toggle = _fullScreenToggle;
+        _fullScreenToggle = false;
+        return toggle;
     }
 
-    private void PollKeys(InputState input)
+    /// <summary>Reports what the devices show since the latest poll.</summary>
+    public void Sample(InputState input)
     {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        var enterPressed = Raylib.IsKeyPressed(KeyboardKey.Enter);
-        FullScreenToggleRequested = Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && enterPressed);
-        // Alt+Enter is the window's; the game should not also see an Enter press from it.
-        if (alt && enterPressed) _enterIsChord = true;
-        else if (!Raylib.IsKeyDown(KeyboardKey.Enter)) _enterIsChord = false;
+        SampleKeys(input);
+        SamplePad(input);
+        SampleMouse(input);
+        SampleTouches(input);
+    }
 
-        // A key pressed and let go between two polls shows only in raylib's pressed queue: report the press
-        // first so the engine still sees it for one frame.
-        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+    private void SampleKeys(InputState input)
+    {
+        var alt = devices.IsKeyDown(KeyboardKey.LeftAlt) || devices.IsKeyDown(KeyboardKey.RightAlt);
+        // The pressed queue holds every press since the latest poll, even one already let go: report it
+        // first, so the engine sees it in the next frame whatever the key's state is now.
+        for (var code = devices.NextPressedKey(); code != 0; code = devices.NextPressedKey())
         {
-            var key = Find((KeyboardKey)code);
+            var pressed = (KeyboardKey)code;
+            if (pressed == KeyboardKey.F11) _fullScreenToggle = true;
+            if (pressed == KeyboardKey.Enter && alt)
+            {
+                // Alt+Enter is the window's; the game should not also see an Enter press from it.
+                _enterIsChord = true;
+                _fullScreenToggle = true;
+            }
+            var key = Find(pressed);
             if (key is { } k && !(k == Key.Enter && _enterIsChord)) input.SetKey(k, true);
         }
+        if (_enterIsChord && !devices.IsKeyDown(KeyboardKey.Enter)) _enterIsChord = false;
         foreach (var (from, to) in Keys)
         {
-            var down = Raylib.IsKeyDown(from);
+            var down = devices.IsKeyDown(from);
             if (to == Key.Enter && _enterIsChord) down = false;
             input.SetKey(to, down);
         }
@@ -86,37 +104,51 @@ public sealed class RaylibInput
         return null;
     }
 
-    private static void PollPad(InputState input)
+    private void SamplePad(InputState input)
     {
-        var available = Raylib.IsGamepadAvailable(Pad);
-        input.SetGamepadStickX(available ? Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX) : 0f);
+        var available = devices.IsPadAvailable(Pad);
+        input.SetGamepadStickX(available ? devices.PadAxis(Pad, GamepadAxis.LeftX) : 0f);
         foreach (var (from, to) in Buttons)
-            input.SetGamepadButton(to, available && Raylib.IsGamepadButtonDown(Pad, from));
+            input.SetGamepadButton(to, available && devices.IsPadButtonDown(Pad, from));
     }
 
-    private static void PollMouse(InputState input, Letterbox box)
+    private void SampleMouse(InputState input)
     {
-        var at = box.ToCanvas(Raylib.GetMousePosition());
+        var now = devices.Now;
+        var at = Box.ToCanvas(devices.MousePosition);
         input.PointerPosition = at;
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PushPointer(new PointerEvent(0, at, true));
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.PushPointer(new PointerEvent(0, at, false));
+        var down = devices.IsLeftButtonDown;
+        if (down != _mouseDown)
+        {
+            _mouseDown = down;
+            input.PushPointer(new PointerEvent(0, at, down));
+            if (down) _missedClicks.Seen(now);
+        }
+        var reported = devices.TakeReportedLeftPresses();
+        if (reported > 0 && devices.IsCursorOnWindow) _missedClicks.Reported(reported, now);
+        // a click that came and went within one poll: the window system saw it, raylib did not
+        for (var missed = _missedClicks.TakeMissed(now, down); missed > 0; missed--)
+        {
+            input.PushPointer(new PointerEvent(0, at, true));
+            input.PushPointer(new PointerEvent(0, at, false));
+        }
     }
 
-    private void PollTouches(InputState input, Letterbox box)
+    private void SampleTouches(InputState input)
     {
         Array.Clear(_touchSeen);
-        var count = Math.Min(Raylib.GetTouchPointCount(), MaxTouches);
-        var mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-        var mouse = Raylib.GetMousePosition();
+        var count = Math.Min(devices.TouchCount, MaxTouches);
+        var mouseDown = devices.IsLeftButtonDown;
+        var mouse = devices.MousePosition;
         for (var i = 0; i < count; i++)
         {
-            var window = Raylib.GetTouchPosition(i);
+            var window = devices.TouchPosition(i);
             // On desktop raylib mirrors the held mouse as touch point 0; the mouse is already pointer 0.
             if (mouseDown && window == mouse) continue;
-            var id = Raylib.GetTouchPointId(i);
+            var id = devices.TouchId(i);
             if (id < 0) continue;
             var slot = SlotOf(id);
-            var at = box.ToCanvas(window);
+            var at = Box.ToCanvas(window);
             if (slot < 0)
             {
                 slot = FreeSlot();
