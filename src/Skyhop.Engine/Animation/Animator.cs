@@ -173,6 +173,16 @@ public sealed class Animator : Component
         if (_state < 0 || !_registered) return;
         var renderer = Renderer ??= GameObject.GetComponentInChildren<SpriteRenderer>();
         if (renderer is null) return;
+        renderer.Driver = this;
+        // a frame nobody sees is not worth putting in: the render system asks for it when the sprite comes into view
+        if (renderer.OutOfView) return;
+        PutFrame(renderer);
+    }
+
+    /// <summary>The current frame into the renderer, now (it has just come into view).</summary>
+    internal void PutFrame(SpriteRenderer renderer)
+    {
+        if (_state < 0 || !ReferenceEquals(renderer, Renderer)) return;
         var sprite = _controller!.StateArray[_state].Clip.FrameAt(StateTime);
         if (!ReferenceEquals(renderer.Sprite, sprite)) renderer.Sprite = sprite;
     }

@@ -29,6 +29,9 @@ public sealed class GameObject
     /// <summary>The behaviours among the components, so that hooks never walk colliders and renderers.</summary>
     internal List<Behaviour> Behaviours => _behaviours;
 
+    /// <summary>Changes whenever any object gains a component (a body added above a sprite, say): cached lookups start again.</summary>
+    internal static int ComponentEpoch { get; private set; }
+
     /// <summary>Every hook some behaviour of this object writes: a touch nobody listens to costs one test.</summary>
     internal HookSet Hooks { get; private set; }
 
@@ -75,6 +78,7 @@ public sealed class GameObject
     {
         component.Attach(this);
         _components.Add(component);
+        ComponentEpoch++;
         if (component is Behaviour b)
         {
             _behaviours.Add(b);

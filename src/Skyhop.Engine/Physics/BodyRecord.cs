@@ -29,7 +29,19 @@ internal sealed class BodyRecord
     /// <summary>Identity of the owner's transform chain (versions and parents) when the physics last looked.</summary>
     public long Stamp;
     public int Depth;
-    public bool MassDirty;
+    private readonly List<BodyRecord> _massQueue;
+    private bool _massDirty;
+
+    /// <summary>The masses need working out again before the next step (queued, so a flush never walks every body).</summary>
+    public bool MassDirty
+    {
+        get => _massDirty;
+        set
+        {
+            if (value && !_massDirty) _massQueue.Add(this);
+            _massDirty = value;
+        }
+    }
 
     /// <summary>Colliders on objects below the owner (their shapes can change without the owner moving).</summary>
     public int ChildColliders;
@@ -55,11 +67,13 @@ internal sealed class BodyRecord
     private Vector2 _previous, _current;
 
     private int _rootVersion = -1;
+    private Vector4 _linear = new(float.NaN);
     private Vector2 _savedVelocity;
     private bool _restoreVelocity;
 
-    public BodyRecord(World world, GameObject owner, Rigidbody2D? rigidbody)
+    public BodyRecord(World world, GameObject owner, Rigidbody2D? rigidbody, List<BodyRecord> massQueue)
     {
+        _massQueue = massQueue;
         Owner = owner;
         OwnerTransform = owner.Transform;
         Rigidbody = rigidbody;
@@ -110,9 +124,11 @@ internal sealed class BodyRecord
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool IsUntouched(int layersVersion)
     {
-        if (Poked || Depth != 1 || ChildColliders != 0 || TriggerHost is not null || Main.Awake) return false;
+        // the fields of this record first, the transform next, Aether's body last: most bodies stop early
+        if (Poked || Depth != 1 || ChildColliders != 0 || TriggerHost is not null || FilterVersion != layersVersion) return false;
         var t = OwnerTransform;
-        return t.Version == _rootVersion && t.Parent is null && Owner.Layer == FilterLayer && FilterVersion == layersVersion;
+        if (t.Version != _rootVersion || t.Parent is not null || Owner.Layer != FilterLayer) return false;
+        return !Main.Awake;
     }
 
     /// <summary>An untouched body's step: nothing to draw in between.</summary>
@@ -123,9 +139,10 @@ internal sealed class BodyRecord
     /// left it, the body jumps there, keeping its velocity. Returns whether the chain changed at all, in
     /// which case the shapes of the colliders may have changed too (a turn, a new scale).
     /// </summary>
-    public bool FollowTransform(out bool depthChanged)
+    public bool FollowTransform(out bool depthChanged, out bool turned)
     {
         var t = Owner.Transform;
+        turned = false;
         if (t.Parent is null && Depth == 1 && t.Version == _rootVersion)
         {
             // the common case, cheaply: a top-level object nobody touched since the last look
@@ -138,11 +155,16 @@ internal sealed class BodyRecord
         Depth = depth;
         if (stamp == Stamp) return false;
         Stamp = stamp;
-        var frame = BodyFrame.Of(Owner.Transform.WorldMatrix);
+        var m = Owner.Transform.WorldMatrix;
+        // only a turn, a mirror or a new scale changes the owner's own shapes in the body's frame
+        var linear = new Vector4(m.M11, m.M12, m.M21, m.M22);
+        turned = linear != _linear;
+        _linear = linear;
+        var frame = BodyFrame.Of(m);
         if (Vector2.DistanceSquared(frame.Position, _worldPosition) > PositionEpsilon * PositionEpsilon ||
             MathF.Abs(AngleDelta(frame.Angle, _angle)) > AngleEpsilon)
         {
-            Main.SetTransform(frame.Position.ToAether(), frame.Angle);
+            Teleport(Main, frame.Position.ToAether(), frame.Angle);
             if (!IsStatic) Main.Awake = true;
             WakeTouching(Main);
             TakePose(frame);
@@ -185,7 +207,7 @@ internal sealed class BodyRecord
                 }
                 else
                 {
-                    Main.SetTransform(rb.MoveTarget.ToAether(), Main.Rotation);
+                    Teleport(Main, rb.MoveTarget.ToAether(), Main.Rotation);
                     if (!IsStatic) Main.Awake = true;
                 }
             }
@@ -198,7 +220,7 @@ internal sealed class BodyRecord
         {
             if (t.Position != Main.Position || t.Rotation != Main.Rotation)
             {
-                t.SetTransform(Main.Position, Main.Rotation);
+                Teleport(t, Main.Position, Main.Rotation);
                 t.Awake = true;
             }
             if (t.LinearVelocity != Main.LinearVelocity) t.LinearVelocity = Main.LinearVelocity;
@@ -271,6 +293,13 @@ internal sealed class BodyRecord
         var up = Vector3.Transform(Vector3.UnitY, q);
         _angleOffset = bodyAngle - MathF.Atan2(-up.X, up.Y);
     }
+
+    /// <summary>
+    /// Puts a body somewhere else without Aether's search for new pairs that its own SetTransform runs each
+    /// time: the physics world runs that search once, before the step, for every body moved.
+    /// </summary>
+    private static void Teleport(Body body, nkast.Aether.Physics2D.Common.Vector2 position, float angle) =>
+        body.SetTransformIgnoreContacts(ref position, angle);
 
     /// <summary>A body resting on one that jumped away must not sleep on in mid-air.</summary>
     private static void WakeTouching(Body body)

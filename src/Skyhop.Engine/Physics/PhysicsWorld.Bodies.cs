@@ -39,8 +39,10 @@ public sealed partial class PhysicsWorld
 
     private void ApplyMasses()
     {
-        for (var i = 0; i < _bodies.Count; i++)
-            if (_bodies[i].MassDirty) ApplyMass(_bodies[i]);
+        // by index: working out one body's mass queues nothing new
+        for (var i = 0; i < _massQueue.Count; i++)
+            if (_massQueue[i].MassDirty) ApplyMass(_massQueue[i]);
+        _massQueue.Clear();
     }
 
     private void UpdateRigidbody(Rigidbody2D rb)
@@ -52,7 +54,7 @@ public sealed partial class PhysicsWorld
 
     private BodyRecord CreateRecord(Rigidbody2D rb)
     {
-        var rec = new BodyRecord(_world, rb.GameObject, rb);
+        var rec = new BodyRecord(_world, rb.GameObject, rb, _massQueue);
         rb.Record = rec;
         _bodies.Add(rec);
         _depthOrderDirty = true;
@@ -103,7 +105,7 @@ public sealed partial class PhysicsWorld
 
     private BodyRecord CreateStaticRecord(GameObject go)
     {
-        var rec = new BodyRecord(_world, go, null);
+        var rec = new BodyRecord(_world, go, null, _massQueue);
         rec.Main.IgnoreCCD = true;
         rec.SetEnabled(go.ActiveInHierarchy);
         _staticBodies.Add(go, rec);

@@ -14,10 +14,12 @@ public sealed partial class PhysicsWorld
     private readonly ContactTracker _contacts;
     private readonly PhysicsQueries _queries;
     private readonly List<BodyRecord> _bodies = new();
+    private readonly List<BodyRecord> _massQueue = new();
     private readonly Dictionary<GameObject, BodyRecord> _staticBodies = new();
     private readonly List<Rigidbody2D> _pendingBodies = new();
     private readonly List<Collider2D> _pendingColliders = new();
     private readonly List<Component> _destroyed = new();
+    private readonly Action _findNewContacts;
     private int _nextColliderId;
     private bool _depthOrderDirty;
     private Vector2 _gravity = new(0, -9.80665f);
@@ -33,6 +35,19 @@ public sealed partial class PhysicsWorld
         _world.ContactManager.PreSolve = ContactTracker.OnPreSolve;
         _world.ContactManager.ContactFilter = ContactTracker.OnFilter;
         _queries = new PhysicsQueries(_world);
+        _findNewContacts = FindNewContactsOf(_world.ContactManager);
+    }
+
+    /// <summary>
+    /// Aether's search for the pairs of moved bodies, which its SetTransform runs on every call; it is not
+    /// public, so it is bound once here (the package version is pinned).
+    /// </summary>
+    private static Action FindNewContactsOf(ContactManager manager)
+    {
+        var method = typeof(ContactManager).GetMethod("FindNewContacts",
+            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes)
+            ?? throw new MissingMethodException(nameof(ContactManager), "FindNewContacts");
+        return (Action)Delegate.CreateDelegate(typeof(Action), manager, method);
     }
 
     public Vector2 Gravity
@@ -136,22 +151,25 @@ public sealed partial class PhysicsWorld
         // neither pass adds or removes bodies (changes are only queued), so the list can be walked as a span
         foreach (var rec in CollectionsMarshal.AsSpan(_bodies))
         {
-            if (!rec.Main.Enabled) continue;
             if (rec.IsUntouched(layersVersion))
             {
                 rec.StayStill();
                 continue;
             }
+            if (!rec.Main.Enabled) continue;
             FollowTransform(rec);
             rec.PrepareStep(dt, _gravity);
         }
         Flush();
+        // the pairs of every body moved above, found in one pass
+        _findNewContacts();
         _world.Step(dt);
         if (_depthOrderDirty) SortByDepth();
         // deepest first: a rider written before its platform moves on with the platform's own move
         foreach (var rec in CollectionsMarshal.AsSpan(_bodies))
         {
-            if (rec.IsUnmoved() || rec.IsStatic || !rec.Main.Enabled) continue;
+            // a collider-only object never moves by itself: no need to look at its body
+            if (rec.Rigidbody is null || rec.IsUnmoved() || rec.IsStatic || !rec.Main.Enabled) continue;
             if (rec.WriteBack() && rec.ChildColliders > 0) RefreshChildStamps(rec);
         }
         _contacts.Deliver();
@@ -167,12 +185,14 @@ public sealed partial class PhysicsWorld
     /// <summary>A body goes where code or a moving parent has put its object; changed shapes and layers are taken up.</summary>
     private void FollowTransform(BodyRecord rec)
     {
-        var moved = rec.FollowTransform(out var depthChanged);
+        var moved = rec.FollowTransform(out var depthChanged, out var turned);
         if (depthChanged) _depthOrderDirty = true;
         var colliders = rec.Colliders;
         if (moved)
         {
-            for (var j = 0; j < colliders.Count; j++) MarkDirty(colliders[j]);
+            // a body carried along keeps its own shapes as they are: only those below it may have shifted
+            for (var j = 0; j < colliders.Count; j++)
+                if (turned || colliders[j].GameObject != rec.Owner) MarkDirty(colliders[j]);
         }
         else if (rec.ChildColliders > 0)
         {

@@ -106,10 +106,14 @@ public sealed class RenderSystem
     /// How far the drawing of an object carried by an interpolating body lies from where the last physics
     /// step left it: frames fall between steps, and drawing the steps as they are would judder.
     /// </summary>
-    internal Vector2 InterpolationShift(Transform t) =>
-        t.GameObject.GetComponentInParent<Rigidbody2D>() is { } body
-            ? body.InterpolationOffset(_engine.Physics.InterpolationAlpha)
-            : Vector2.Zero;
+    internal Vector2 InterpolationShift(Transform t) => InterpolationShift(t, out _);
+
+    internal Vector2 InterpolationShift(Transform t, out bool carried)
+    {
+        var body = t.GameObject.GetComponentInParent<Rigidbody2D>();
+        carried = body is not null;
+        return body is not null ? body.InterpolationOffset(_engine.Physics.InterpolationAlpha) : Vector2.Zero;
+    }
 
     // ---- the frame ---------------------------------------------------------------------------------
 
@@ -135,11 +139,15 @@ public sealed class RenderSystem
             {
                 // hidden on purpose is not leaving the view: a blinking sprite must not count as gone
                 r.IsVisible = false;
+                r.OutOfView = false;
                 continue;
             }
             var seen = camera is not null && r.TryGetBounds(out var bounds) && bounds.Overlaps(view);
             var was = r.IsVisible;
             r.IsVisible = seen;
+            var wasOut = r.OutOfView;
+            r.OutOfView = camera is not null && !seen;
+            if (wasOut && seen && r is SpriteRenderer { Driver: { } animator } sprite) animator.PutFrame(sprite);
             if (was && !seen) NotifyLeftView(go);
         }
     }

@@ -12,6 +12,9 @@ public abstract class Renderer : Component
     /// <summary>Whether the main camera saw it at the last frame update.</summary>
     public bool IsVisible { get; internal set; }
 
+    /// <summary>A camera looked at the last frame update and did not see it (false before any look).</summary>
+    internal bool OutOfView;
+
     /// <summary>When it entered the world: the last tie-break of the draw order.</summary>
     internal long Sequence;
 

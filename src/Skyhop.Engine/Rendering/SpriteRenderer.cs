@@ -5,18 +5,54 @@ namespace Skyhop.Engine.Rendering;
 /// <summary>Draws a sprite at its object, sorted by order; can tile a wrapping texture with a scrolling offset.</summary>
 public sealed class SpriteRenderer : Renderer
 {
-    public Sprite? Sprite { get; set; }
+    private Sprite? _sprite;
+    private bool _flipX, _flipY;
+    private Vector2? _tiledSize;
+
+    // what the bounds were last worked out from: the transform chain, the shape's settings, the components
+    private long _boundsStamp;
+    private int _shapeVersion;
+    private RectF _bounds;
+
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            if (ReferenceEquals(_sprite, value)) return;
+            // frames of one animation share a size and pivot: only a different outline moves the bounds
+            if (_sprite is null || value is null || _sprite.WorldSize != value.WorldSize || _sprite.Pivot != value.Pivot) _shapeVersion++;
+            _sprite = value;
+        }
+    }
+
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Mirrors the picture about its pivot, on top of whatever the transform does.</summary>
-    public bool FlipX { get; set; }
-    public bool FlipY { get; set; }
+    public bool FlipX
+    {
+        get => _flipX;
+        set { if (_flipX != value) { _flipX = value; _shapeVersion++; } }
+    }
+
+    public bool FlipY
+    {
+        get => _flipY;
+        set { if (_flipY != value) { _flipY = value; _shapeVersion++; } }
+    }
 
     /// <summary>When set, the sprite's texture is repeated over this many world units (backgrounds).</summary>
-    public Vector2? TiledSize { get; set; }
+    public Vector2? TiledSize
+    {
+        get => _tiledSize;
+        set { if (_tiledSize != value) { _tiledSize = value; _shapeVersion++; } }
+    }
 
     /// <summary>The material's texture offset in texture widths/heights (y up, as texture coordinates run): scrolls a wrapping texture.</summary>
     public Vector2 TextureOffset { get; set; }
+
+    /// <summary>The animator that puts its frames in here (it skips them while the sprite is out of view).</summary>
+    internal Animation.Animator? Driver;
 
     /// <summary>Size in local units before the transform's scale: the sprite, or the tiled area.</summary>
     private Vector2 LocalSize => TiledSize ?? Sprite!.WorldSize;
@@ -25,15 +61,31 @@ public sealed class SpriteRenderer : Renderer
     {
         bounds = default;
         if (Sprite is null) return false;
+        // most sprites of a level stand still: their bounds are known until something in their chain changes
+        var stamp = unchecked(Physics.BodyRecord.ChainStamp(Transform, out _) * 31 + _shapeVersion) ^ ((long)GameObject.ComponentEpoch << 48);
+        if (stamp == _boundsStamp)
+        {
+            bounds = _bounds;
+            return true;
+        }
+        var shift = Engine.Render.InterpolationShift(Transform, out var carried);
+        bounds = _bounds = OutlineAt(shift);
+        // a body's drawing moves between physics steps without the transform changing: never kept
+        _boundsStamp = carried ? 0 : stamp;
+        return true;
+    }
+
+    private RectF OutlineAt(Vector2 shift)
+    {
         var m = Transform.WorldMatrix;
         var size = LocalSize;
-        var pivot = Sprite.Pivot;
+        var pivot = Sprite!.Pivot;
         // FlipX/FlipY mirror about the pivot, so the covered area swaps sides of it
         var left = -(FlipX ? 1 - pivot.X : pivot.X) * size.X;
         var bottom = -(FlipY ? 1 - pivot.Y : pivot.Y) * size.Y;
         var ax = new Vector2(m.M11, m.M12);
         var ay = new Vector2(m.M21, m.M22);
-        var o = new Vector2(m.M41, m.M42) + Engine.Render.InterpolationShift(Transform);
+        var o = new Vector2(m.M41, m.M42) + shift;
         var c0 = o + ax * left + ay * bottom;
         var dx = ax * size.X;
         var dy = ay * size.Y;
@@ -41,8 +93,7 @@ public sealed class SpriteRenderer : Renderer
         var maxX = MathF.Max(MathF.Max(c0.X, c0.X + dx.X), MathF.Max(c0.X + dy.X, c0.X + dx.X + dy.X));
         var minY = MathF.Min(MathF.Min(c0.Y, c0.Y + dx.Y), MathF.Min(c0.Y + dy.Y, c0.Y + dx.Y + dy.Y));
         var maxY = MathF.Max(MathF.Max(c0.Y, c0.Y + dx.Y), MathF.Max(c0.Y + dy.Y, c0.Y + dx.Y + dy.Y));
-        bounds = new RectF(minX, minY, maxX - minX, maxY - minY);
-        return true;
+        return new RectF(minX, minY, maxX - minX, maxY - minY);
     }
 
     internal override void Draw(IRenderBackend backend, in CanvasView view)
