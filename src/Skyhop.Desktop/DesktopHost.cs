@@ -157,7 +157,7 @@ public sealed class DesktopHost(HostOptions options)
         var frames = 0;
         var crashed = false;
         var previous = Raylib.GetTime();
-        while (!Raylib.WindowShouldClose() && !_closeRequested)
+        while (!Raylib.WindowShouldClose() && !_closeRequested && !engine.App.QuitRequested)
         {
             var now = Raylib.GetTime();
             var dt = options.FixedDelta ? FixedDelta : (float)(now - previous);

@@ -6,8 +6,8 @@ namespace Skyhop.Game;
 
 /// <summary>
 /// Everything the game puts into an engine before the first scene: the pictures, sounds and font, the
-/// templates levels name, and the scenes in build order (the main menu first, then the levels, then the
-/// sandbox).
+/// templates levels name, and the scenes in build order (the main menu first, then the levels, the other
+/// menu screens, then the sandbox).
 /// </summary>
 public static class GameSetup
 {
@@ -29,10 +29,15 @@ public static class GameSetup
         GameContent.Fill(engine);
         GameTemplates.Register(engine);
 
+        GameSettings.Use(engine, GameSettings.Load(engine.Options.ContentRoot, engine.Log.Write));
         engine.Scenes.Register(StartScene, Templates.MenuScene.Build);
         var loader = new TiledSceneLoader();
         foreach (var (scene, map) in Levels)
             TiledSceneLoader.Register(engine, scene, map, loader);
+        // the other menu screens, after the levels so the levels keep their places in the build order
+        engine.Scenes.Register(Templates.MenuNames.WorldMap, Templates.WorldMapScene.Build);
+        Templates.LevelPageScene.Register(engine);
+        engine.Scenes.Register(Templates.MenuNames.Shop, Templates.ShopScene.Build);
         TiledSceneLoader.Register(engine, SandboxScene, SandboxMap, loader);
     }
 }

@@ -16,6 +16,12 @@ public sealed class AppServices
     public (int Width, int Height, bool FullScreen) Resolution { get; private set; } = (1920, 1080, false);
     public bool IsEditor => false;
 
+    /// <summary>True once the game has asked to end; the host closes the window after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Ends the game the way closing the window does (the host flushes the store).</summary>
+    public void Quit() => QuitRequested = true;
+
     /// <summary>Links opened, for tests.</summary>
     public List<string> OpenedUrls { get; } = new();
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Skyhop.Engine.Storage;
 
 /// <summary>
@@ -99,6 +101,26 @@ public static class AtomicFile
     }
 
     private static void Reached(AtomicWriteStep step) => StepDone?.Invoke(step);
+
+    /// <summary>
+    /// Renames a damaged file to "&lt;name&gt;.damaged-&lt;UTC stamp&gt;" so it is kept for a look but never read
+    /// again; says where it went, or why it could not be moved, for the one log line.
+    /// </summary>
+    public static string MoveAside(string filePath)
+    {
+        try
+        {
+            var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            var target = $"{filePath}.damaged-{stamp}";
+            for (var n = 2; File.Exists(target); n++) target = $"{filePath}.damaged-{stamp}-{n}";
+            File.Move(filePath, target);
+            return $"moved to {target}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"could not move it aside ({e.Message})";
+        }
+    }
 
     private static void TryDelete(string path)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Skyhop.Engine.Diagnostics;
 
 namespace Skyhop.Engine.Storage;
@@ -100,29 +99,13 @@ public sealed class KeyValueStore
             reason = $"unreadable ({e.Message})";
         }
 
-        var movedTo = MoveAside(filePath);
+        var movedTo = AtomicFile.MoveAside(filePath);
         var fromBackup = TryReadBackup(filePath, out var backupValues, out var backupTrouble);
         // Restored values are not in the main file yet, so the next save writes them there.
         IsDirty = fromBackup && backupValues.Count > 0;
         _log.Write($"store: {filePath} is damaged ({reason}); {movedTo}; "
             + (fromBackup ? "continuing with the backup" : $"continuing with defaults{backupTrouble}"));
         return fromBackup ? backupValues : NewValues();
-    }
-
-    private static string MoveAside(string filePath)
-    {
-        try
-        {
-            var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            var target = $"{filePath}.damaged-{stamp}";
-            for (var n = 2; File.Exists(target); n++) target = $"{filePath}.damaged-{stamp}-{n}";
-            File.Move(filePath, target);
-            return $"moved to {target}";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"could not move it aside ({e.Message})";
-        }
     }
 
     private static bool TryReadBackup(string filePath, out Dictionary<string, int> values, out string trouble)

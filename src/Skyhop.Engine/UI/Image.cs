@@ -21,4 +21,7 @@ public sealed class Image : Component
     public float BorderScale { get; set; } = 6f;
 
     public bool Enabled { get; set; } = true;
+
+    /// <summary>Catches pointers so the buttons under it are not pressed (the veil behind a popup).</summary>
+    public bool BlocksPointer { get; set; }
 }

@@ -34,15 +34,21 @@ public sealed class UISystem
         }
     }
 
-    /// <summary>The topmost interactable button whose rectangle holds the canvas point, or null.</summary>
+    /// <summary>
+    /// The topmost interactable button whose rectangle holds the canvas point, or null; an image that blocks
+    /// pointers hides every button under it.
+    /// </summary>
     public Button? ButtonAt(Vector2 canvasPoint)
     {
         BuildOrder();
         for (var i = _ordered.Count - 1; i >= 0; i--)
         {
             var r = _ordered[i];
-            if (r.GameObject.GetComponent<Button>() is { Interactable: true } b && r.CanvasRect.Contains(canvasPoint))
+            var go = r.GameObject;
+            if (go.GetComponent<Button>() is { Interactable: true } b && r.CanvasRect.Contains(canvasPoint))
                 return b;
+            if (go.GetComponent<Image>() is { BlocksPointer: true } && r.CanvasRect.Contains(canvasPoint))
+                return null;
         }
         return null;
     }

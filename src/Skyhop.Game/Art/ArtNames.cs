@@ -49,6 +49,8 @@ public static class ArtNames
         TouchShoot = "touch_shoot", TouchPause = "touch_pause";
     public const string IconSoundOn = "icon_sound_on", IconSoundOff = "icon_sound_off";
     public const string TitleLogo = "title_logo";
+    public const string IconLock = "icon_lock", IconGear = "icon_gear", IconShare = "icon_share", IconPower = "icon_power",
+        IconBack = "icon_back", IconNext = "icon_next", IconVideo = "icon_video";
     public const string ParticleDot = "particle_dot", ParticleSpark = "particle_spark", FadeWhite = "fade_white";
 
     public static IReadOnlyList<string> PlayerIdle { get; } = [PlayerIdle0, PlayerIdle1, PlayerIdle2, PlayerIdle3];

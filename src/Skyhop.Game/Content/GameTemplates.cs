@@ -10,6 +10,7 @@ public static class GameTemplates
         CommonTemplates.Register(engine);
         SandboxTemplates.Register(engine);
         Templates.PlayTemplates.Register(engine);
+        Templates.EconomyTemplates.Register(engine);
         // the game's own templates (character, enemies, pickups, level furniture) are registered here
     }
 }

@@ -28,6 +28,8 @@ public class StarsHandler : Behaviour
         // a level without coins gives NaN here, which meets no threshold: no star
         var percentage = (float)(coinsCount - remaining) / coinsCount * 100f;
         Log(percentage.ToString(CultureInfo.InvariantCulture) + "%");
+        // the best rating of the level is kept for the level pages, beside the progress
+        if (Scenes.ActiveScene is { } level) LevelStars.Of(Engine).Record(level.Name, Rating(percentage));
         if (percentage >= 30f && percentage < 51f)
             ShowStars(1);
 
@@ -39,6 +41,9 @@ public class StarsHandler : Behaviour
         if (percentage >= 81f)
             ShowStars(3);
     }
+
+    /// <summary>The stars a share of the coins earns (NaN, a level without coins, earns none).</summary>
+    internal static int Rating(float percentage) => percentage >= 81f ? 3 : percentage >= 51f ? 2 : percentage >= 30f ? 1 : 0;
 
     private void ShowStars(int count)
     {

@@ -14,8 +14,8 @@ public class AdManager : Behaviour, IAdListener
 
     public string bannerAdUnitId = "Banner_Android";
 
-    /// <summary>The game's identifier at the ad network; level data may give another.</summary>
-    public string gameID = "4179563";
+    /// <summary>The game's identifier at the ad network; empty takes the one in the game settings file.</summary>
+    public string gameID = "";
 
     public const string InterstitialPlacement = "Interstitial_Android";
     public const string RewardedPlacement = "Rewarded_Android";
@@ -32,6 +32,7 @@ public class AdManager : Behaviour, IAdListener
 
     public override void onBegin()
     {
+        if (gameID.Length == 0) gameID = GameSettings.Of(Engine).AdGameId;
         Engine.Ads.Initialize(gameID, false);
         Engine.Ads.AddListener(this);
         StartSequence(ShowBannerWhenInitialized());

@@ -10,40 +10,25 @@ using Skyhop.Game.Content;
 namespace Skyhop.Game.Templates;
 
 /// <summary>
-/// The title screen: the meadow drifting slowly behind the logo, the hero idling on a strip of grass, the
-/// Play button into the first level, the sound toggle, the banner and the loading panel.
+/// "MainMenu", the title screen: the meadow drifting behind the logo and the hero idling on a strip of
+/// grass; Play (to the world map), Shop, Free coins, Settings; Share, Rate and Quit; the coin balance, the
+/// sound toggle, the banner, and the privacy popup until the player accepts it.
 /// </summary>
 public static class MenuScene
 {
-    /// <summary>Texture widths per second of the three drifting layers: the far sky barely moves.</summary>
-    private static readonly float[] DriftSpeeds = [0.004f, 0.01f, 0.02f];
-    private static readonly int[] DriftOrders = [CommonTemplates.FarOrder, CommonTemplates.MidOrder, CommonTemplates.NearOrder];
+    private static readonly Vector2 RowButton = new(420f, 110f);
+    private static readonly Vector2 SmallButton = new(300f, 90f);
 
     public static void Build(Skyhop.Engine.Engine engine)
     {
-        var camera = engine.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
-        camera.Transform.Position = new Vector3(0f, 0f, SystemTemplates.CameraDepth);
-        camera.AddComponent(new Camera { BackgroundColor = CommonTemplates.SkyColor });
-
-        Scenery(engine);
+        MenuKit.Scenery(engine, ArtNames.ThemeMeadow);
+        Ground(engine);
         Screen(engine);
-        // built, not instantiated: they arrive with the scene instead of before it and its clearing
-        engine.Templates.Get(PlayNames.AdManager).Build(engine);
-        engine.Templates.Get(PlayNames.Display).Build(engine);
+        MenuKit.Services(engine);
     }
 
-    private static void Scenery(Skyhop.Engine.Engine e)
+    private static void Ground(Skyhop.Engine.Engine e)
     {
-        var layers = ArtNames.BackgroundLayers;
-        for (var i = 0; i < layers.Count; i++)
-        {
-            var sprite = e.Content.Sprite(ArtNames.Background(ArtNames.ThemeMeadow, layers[i]));
-            var go = e.CreateObject($"Background {layers[i]}");
-            go.AddComponent(new SpriteRenderer { Sprite = sprite, TiledSize = sprite.WorldSize, SortingOrder = DriftOrders[i] });
-            go.AddComponent(new ScrollingEffect { speed = DriftSpeeds[i] });
-        }
-
         // a strip of grass along the bottom of the view, two tiles deep
         var top = GameContent.Tile(e, ArtNames.ThemeMeadow, Tiles.Top);
         var fill = GameContent.Tile(e, ArtNames.ThemeMeadow, Tiles.Fill);
@@ -53,7 +38,7 @@ public static class MenuScene
             e.CreateObject("Soil").At(x + 0.5f, -5.125f).AddComponent(new SpriteRenderer { Sprite = fill, SortingOrder = -10 });
         }
 
-        var hero = e.CreateObject("Hero").At(-6f, -2.875f);
+        var hero = e.CreateObject("Hero").At(-8.5f, -2.875f);
         hero.AddComponent(new SpriteRenderer { Sprite = e.Content.Sprite(ArtNames.PlayerIdle0), SortingOrder = CharacterTemplates.CharacterOrder });
         var idle = new Sprite[ArtNames.PlayerIdle.Count];
         for (var i = 0; i < idle.Length; i++) idle[i] = e.Content.Sprite(ArtNames.PlayerIdle[i]);
@@ -69,29 +54,47 @@ public static class MenuScene
         var content = e.Content;
         var logo = content.Sprite(ArtNames.TitleLogo);
         // a whole-number zoom keeps the logo's pixels square
-        var zoom = MathF.Max(1f, MathF.Floor(MathF.Min(1400f / logo.Source.Width, 400f / logo.Source.Height)));
-        ui.Image("Logo", logo, Anchor.Top, new Vector2(0f, 130f), new Vector2(logo.Source.Width, logo.Source.Height) * zoom);
+        var zoom = MathF.Max(1f, MathF.Floor(MathF.Min(1400f / logo.Source.Width, 380f / logo.Source.Height)));
+        ui.Image("Logo", logo, Anchor.Top, new Vector2(0f, 120f), new Vector2(logo.Source.Width, logo.Source.Height) * zoom);
 
-        var link = new LoadScenes { loadscene = GameSetup.FirstLevel };
-        UiKit.TextButton(ui, "Play", "PLAY", Anchor.Center, new Vector2(0f, 150f), new Vector2(520f, 140f), link.LoadScene, null, UiKit.Large)
-            .AddComponent(link);
+        var play = new ScreenLink { screen = MenuNames.WorldMap };
+        UiKit.TextButton(ui, "Play", "PLAY", Anchor.Center, new Vector2(0f, 100f), new Vector2(560f, 140f), play.Open, null, UiKit.Large)
+            .AddComponent(play);
 
-        // the engine's sandbox (physics, parallax, widgets), for the curious and for checking a new machine
-        var sandbox = new LoadScenes { loadscene = GameSetup.SandboxScene };
-        UiKit.TextButton(ui, "Sandbox", "SANDBOX", Anchor.BottomLeft, new Vector2(40f, -120f), new Vector2(300f, 90f), sandbox.LoadScene, null, UiKit.Small)
-            .AddComponent(sandbox);
+        var shop = new ScreenLink { screen = MenuNames.Shop };
+        IconButton(ui, "Shop", "SHOP", ArtNames.IconHeart, new Vector2(-460f, 255f), RowButton, shop.Open).AddComponent(shop);
+        var free = new FreeCoins();
+        IconButton(ui, "FreeCoins", "FREE COINS", ArtNames.IconVideo, new Vector2(0f, 255f), RowButton, free.RewardedVideo).AddComponent(free);
+        // the settings screen is its own scene; until it exists the scene manager says so and the menu stays
+        var settings = new ScreenLink { screen = MenuNames.Settings };
+        IconButton(ui, "Settings", "SETTINGS", ArtNames.IconGear, new Vector2(460f, 255f), RowButton, settings.Open).AddComponent(settings);
+
+        var share = e.Templates.Get(MenuNames.ShareAndRate).Build(e).GetComponent<ShareAndRate>()!;
+        IconButton(ui, "Share", "SHARE", ArtNames.IconShare, new Vector2(-340f, 385f), SmallButton, share.ShareText, UiKit.Small);
+        IconButton(ui, "Rate", "RATE", ArtNames.StarFull, new Vector2(0f, 385f), SmallButton, share.RateUs, UiKit.Small);
+        var quit = new QuitGame();
+        IconButton(ui, "Quit", "QUIT", ArtNames.IconPower, new Vector2(340f, 385f), SmallButton, quit.Quit, UiKit.Small).AddComponent(quit);
+
+        MenuKit.Coins(e, Anchor.TopLeft, new Vector2(40f, 40f));
 
         var sound = new AudioController { soundOn = content.Sprite(ArtNames.IconSoundOn), soundOff = content.Sprite(ArtNames.IconSoundOff) };
         var toggle = UiKit.TextButton(ui, "SoundButton", "", Anchor.TopRight, new Vector2(-40f, 40f), new Vector2(144f, 144f), sound.TurnSound, null);
         sound.soundImage = UiKit.Icon(ui, "SoundIcon", ArtNames.IconSoundOn, Anchor.Center, Vector2.Zero, 96f, toggle).GetComponent<Image>();
         toggle.AddComponent(sound);
 
-        ui.Label("Hint", "ARROWS RUN   SPACE JUMPS   F SHOOTS   ESC PAUSES", Anchor.Bottom, new Vector2(0f, -40f), new Vector2(1800f, 60f),
-            fontSize: UiKit.Small, color: Palette.White);
+        e.Templates.Get(MenuNames.PrivacyPopup).Build(e);
+        MenuKit.Loading(ui);
+    }
 
-        // active at the start, so it registers itself and hides at once: ready for the Play button
-        var loading = ui.Panel("Loading", Anchor.Stretch, Vector2.Zero, Vector2.Zero, color: Palette.Ink.WithAlpha(0.92f), order: UiKit.LoadingOrder);
-        ui.Label("Title", "LOADING", Anchor.Center, Vector2.Zero, new Vector2(900f, 100f), loading, UiKit.Large, Palette.White);
-        loading.AddComponent<LoadingSreen>();
+    /// <summary>A yellow button with an icon on its left and its words beside it.</summary>
+    private static GameObject IconButton(UiBuilder ui, string name, string text, string icon, Vector2 offset, Vector2 size, Action onClick,
+        float fontSize = UiKit.Medium)
+    {
+        var go = UiKit.TextButton(ui, name, "", Anchor.Center, offset, size, onClick, null);
+        var iconSize = fontSize >= UiKit.Medium ? 64f : 48f;
+        UiKit.Icon(ui, "Icon", icon, Anchor.Left, new Vector2(24f, -2f), iconSize, go);
+        ui.Label("Text", text, Anchor.Left, new Vector2(24f + iconSize + 12f, -2f), new Vector2(size.X - iconSize - 60f, size.Y - 20f), go,
+            fontSize, UiKit.Ink, TextAlign.Center);
+        return go;
     }
 }

@@ -47,12 +47,13 @@ public class ContentLoadTests
     }
 
     [Fact]
-    public void The_build_starts_at_the_main_menu_and_lists_the_levels_then_the_sandbox()
+    public void The_build_starts_at_the_main_menu_and_lists_the_levels_the_menu_screens_then_the_sandbox()
     {
         using var g = new HeadlessGame();
         GameSetup.Configure(g.Engine);
 
-        Assert.Equal(new[] { "MainMenu", "Level1", "Level2", "Sandbox" }, g.Engine.Scenes.BuildList.Select(s => s.Name));
+        Assert.Equal(new[] { "MainMenu", "Level1", "Level2", "WorldMap", "World1", "World2", "World3", "World4", "Shop", "Sandbox" },
+            g.Engine.Scenes.BuildList.Select(s => s.Name));
         Assert.Equal("MainMenu", GameSetup.StartScene);
     }
 
@@ -61,6 +62,10 @@ public class ContentLoadTests
     [InlineData("Level1")]
     [InlineData("Level2")]
     [InlineData("Sandbox")]
+    [InlineData("WorldMap")]
+    [InlineData("World1")]
+    [InlineData("World4")]
+    [InlineData("Shop")]
     public void Every_scene_loads_and_plays_a_few_seconds_without_an_error(string scene)
     {
         using var g = new HeadlessGame();

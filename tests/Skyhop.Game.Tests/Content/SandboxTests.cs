@@ -83,14 +83,15 @@ public sealed class SandboxTests : IDisposable
     }
 
     [Fact]
-    public void The_menu_button_leads_back_to_the_main_menu_whose_play_button_starts_the_first_level()
+    public void The_menu_button_leads_back_to_the_main_menu_whose_play_button_opens_the_world_map()
     {
         _g.Click(E.Find("Menu")!.GetComponent<UIRect>()!.CanvasRect.Center);
         Assert.True(_g.StepUntil(() => E.Scenes.ActiveScene!.Name == "MainMenu", 2f));
 
+        // a fresh player first answers the privacy popup, which covers the menu until then
+        _g.Click(E.Find("Accept")!.GetComponent<UIRect>()!.CanvasRect.Center);
+        _g.Step();
         _g.Click(E.Find("Play")!.GetComponent<UIRect>()!.CanvasRect.Center);
-        // Play loads in the background behind the loading panel
-        Assert.True(_g.StepUntil(() => E.Scenes.ActiveScene!.Name == "Level1", 2f));
-        Assert.Equal("meadow", LevelInfo.Of(E)!.Theme);
+        Assert.True(_g.StepUntil(() => E.Scenes.ActiveScene!.Name == "WorldMap", 0.5f));
     }
 }

@@ -24,6 +24,9 @@ public class Level1RunTests
         Assert.Equal(10 + 3 * bulletPickups, level.Stored("Bullets"));
         Assert.Equal(checkpoints.Count, level.Levels.CurrentCheckpointIndex);
         Assert.Equal(checkpoints[^1].X, level.Levels.currentCheckpoint.Transform.Position.X, 3);
+        // the gate beside the flag opened the next level for free
+        Assert.Equal(1, level.Stored("Buylvl2"));
+        Assert.Equal(coins, level.Stored("Coins"));
 
         // the panel shows half a second on and counts; its buttons come with the first tick
         level.Pilot.Release();

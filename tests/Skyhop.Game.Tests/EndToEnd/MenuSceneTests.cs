@@ -1,30 +1,98 @@
-using Skyhop.Engine.Services;
-using Skyhop.Engine.Testing;
 using Skyhop.Engine.UI;
-using Skyhop.Game.Templates;
+using Skyhop.Game.Tests.Economy;
 
 namespace Skyhop.Game.Tests.EndToEnd;
 
 public class MenuSceneTests
 {
     [Fact]
-    public void The_title_screen_shows_the_banner_and_its_play_button_loads_level_1_behind_the_loading_panel()
+    public void A_new_player_accepts_the_privacy_notice_buys_level_2_on_the_meadow_page_and_plays_it()
     {
-        var ads = new ScriptedAdNetwork();
-        using var game = new HeadlessGame(ads: ads);
-        GameSetup.Configure(game.Engine);
-        game.Engine.Scenes.Register(GameSetup.StartScene, MenuScene.Build);
-        Assert.True(game.Engine.Scenes.LoadNow(GameSetup.StartScene), game.Engine.Scenes.LastError);
-        game.StepSeconds(0.2f);
-        Assert.True(ads.BannerVisible);
-        Assert.Null(game.Engine.Find("Loading"));
+        using var menu = new MenuGame("MainMenu");
+        menu.Game.StepSeconds(0.2f);
+        Assert.True(menu.Ads.BannerVisible);
+        Assert.Equal("20", MenuGame.Child(menu.Engine.Find("CoinBalance")!, "Coins").GetComponent<Label>()!.Text);
+        // the popup covers the menu: Play under it does nothing
+        menu.Game.Click(menu.CentreOf(menu.Engine.Find("Play")!));
+        menu.Game.Step(2);
+        Assert.Equal("MainMenu", menu.Scene);
 
-        var play = game.Engine.Find("Play")!.GetComponent<UIRect>()!.CanvasRect.Center;
-        game.Click(play);
-        game.Step();
-        Assert.NotNull(game.Engine.Find("Loading"));
-        game.Step(5);
+        menu.Press("Accept");
+        Assert.Equal(1, menu.OnDisk().GetInt("Privacy", -1));
+        menu.Press("Play");
+        menu.Game.Step();
+        Assert.Equal("WorldMap", menu.Scene);
+        Assert.True(menu.The<BuyWorld2>().BuyItem!.ActiveSelf);
 
-        Assert.Equal(GameSetup.FirstLevel, game.Engine.Scenes.ActiveScene!.Name);
+        menu.Press("World 1");
+        menu.Game.Step();
+        Assert.Equal("World1", menu.Scene);
+        var level2 = menu.The<Buylvl2>();
+        Assert.Equal("15", level2.LevelPriceTxt!.Text);
+        menu.Press(level2.BuyItem!);
+        Assert.False(level2.BuyItem!.ActiveSelf);
+        Assert.Equal((5, 1), (menu.OnDisk().GetInt("Coins", -1), menu.OnDisk().GetInt("Buylvl2", -1)));
+
+        menu.Press("Level 2");
+        Assert.NotNull(menu.Engine.Find("Loading"));
+        menu.Game.Step(5);
+        Assert.Equal("Level2", menu.Scene);
+    }
+
+    [Fact]
+    public void A_level_not_built_yet_is_shown_as_coming_soon_and_cannot_be_pressed()
+    {
+        using var menu = new MenuGame("World2", s => s.SetInt("Coins", 1000));
+
+        var tile = menu.Engine.Find("Level 21")!;
+        Assert.False(tile.GetComponent<Button>()!.Interactable);
+        Assert.Equal("SOON", MenuGame.Child(tile, "Soon").GetComponent<Label>()!.Text);
+        menu.Press(tile);
+        menu.Game.Step(5);
+        Assert.Equal("World2", menu.Scene);
+        Assert.Equal(1000, menu.Store.GetInt("Coins"));
+    }
+
+    [Fact]
+    public void The_pages_of_the_meadow_turn_with_the_arrows()
+    {
+        using var menu = new MenuGame("World1");
+        Assert.NotNull(menu.Engine.Find("Level 10"));
+        Assert.Null(menu.Engine.Find("Level 11"));
+        Assert.Null(menu.Engine.Find("Previous"));
+
+        menu.Press("Next");
+
+        Assert.Null(menu.Engine.Find("Level 10"));
+        Assert.NotNull(menu.Engine.Find("Level 20"));
+        Assert.Null(menu.Engine.Find("Next"));
+        Assert.Equal("PAGE 2 OF 2", menu.Engine.Find("PageText")!.GetComponent<Label>()!.Text);
+    }
+
+    [Theory]
+    [InlineData("Shop", "Shop")]
+    [InlineData("Play", "WorldMap")]
+    [InlineData("Settings", "Settings")]
+    public void The_main_menu_buttons_lead_to_their_screens_and_a_screen_not_built_is_refused(string button, string scene)
+    {
+        using var menu = new MenuGame("MainMenu", s => s.SetInt("Privacy", 1));
+        var built = menu.Engine.Scenes.Get(scene) is not null;
+        menu.Press(button);
+        menu.Game.Step();
+        Assert.Equal(built ? scene : "MainMenu", menu.Scene);
+        if (!built) Assert.Contains($"unknown scene \"{scene}\"", menu.Game.Log);
+    }
+
+    [Fact]
+    public void Quit_flushes_the_progress_and_asks_the_host_to_close()
+    {
+        using var menu = new MenuGame("MainMenu", s => s.SetInt("Privacy", 1));
+        menu.Game.Step();
+        Assert.True(menu.Store.IsDirty); // the seeded coins
+
+        menu.Press("Quit");
+
+        Assert.True(menu.Engine.App.QuitRequested);
+        Assert.Equal(20, menu.OnDisk().GetInt("Coins", -1));
     }
 }

@@ -37,6 +37,8 @@ public class StarsTests
         scene.Game.StepSeconds(2f);
         Assert.Equal(late, Shown(scene));
         Assert.Contains((collected * 10).ToString(), scene.Game.Log.Single(l => l.EndsWith('%')));
+        // the level pages show the best rating, kept beside the progress from the moment of the finish
+        Assert.Equal(late, LevelStars.Of(scene.Engine).Get(PlayScene.LevelName));
     }
 
     [Fact]

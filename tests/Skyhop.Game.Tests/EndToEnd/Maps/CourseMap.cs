@@ -101,6 +101,14 @@ internal sealed class CourseMap
         return this;
     }
 
+    /// <summary>The touch gate that opens level <paramref name="level"/> for free, standing with the flag at the finish.</summary>
+    public CourseMap UnlockGate(int level, int x)
+    {
+        var template = "Unlocklvl" + level.ToString(CultureInfo.InvariantCulture);
+        Add(template, template, x + 0.5f, Floor[x] + 1f, 1f, 2f);
+        return this;
+    }
+
     /// <summary>A row of coins from <paramref name="x0"/> to <paramref name="x1"/> (exclusive) with their bottoms at <paramref name="y"/>.</summary>
     public CourseMap Coins(int x0, int x1, float y)
     {

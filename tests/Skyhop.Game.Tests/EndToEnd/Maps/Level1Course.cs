@@ -43,7 +43,7 @@ internal static class Level1Course
         m.FloorCoins(154, 158);
         m.Lift(165, 169, 5.5f, 7.5f);
         m.FloorCoins(172, 176);
-        m.Goal(188);
+        m.Goal(188).UnlockGate(2, 188);
         m.Flowers(3, 8, 17, 19, 27, 35, 46, 56, 66, 70, 80, 84, 87, 98, 108, 116, 132, 137, 145, 160, 178, 183, 192);
         return m.Finish();
     }

@@ -1,0 +1,34 @@
+using Skyhop.Engine;
+using Skyhop.Engine.UI;
+
+namespace Skyhop.Game;
+
+/// <summary>
+/// The pages of a world's level buttons, one shown at a time, turned by the arrow buttons. The arrows that
+/// lead nowhere are hidden, and the label says which page is up.
+/// </summary>
+public class LevelPages : Behaviour
+{
+    public GameObject[] pages = [];
+    public GameObject? previousButton;
+    public GameObject? nextButton;
+    public Label? pageText;
+
+    public int current;
+
+    public override void onBegin() => Show(current);
+
+    public void NextPage() => Show(current + 1);
+
+    public void PreviousPage() => Show(current - 1);
+
+    public void Show(int page)
+    {
+        if (pages.Length == 0) return;
+        current = Math.Clamp(page, 0, pages.Length - 1);
+        for (var i = 0; i < pages.Length; i++) pages[i]?.SetActive(i == current);
+        previousButton?.SetActive(current > 0);
+        nextButton?.SetActive(current < pages.Length - 1);
+        if (pageText is not null) pageText.Text = pages.Length > 1 ? $"PAGE {current + 1} OF {pages.Length}" : "";
+    }
+}
