@@ -28,7 +28,13 @@ public sealed class AudioSystem : IDisposable
         }
     }
 
-    /// <summary>Every clip started, for tests: (clip name, volume after the listener volume).</summary>
+    /// <summary>Past this many entries the older half of <see cref="Played"/> is dropped.</summary>
+    public const int PlayedKept = 1024;
+
+    /// <summary>
+    /// The clips started most recently, oldest first, for tests: (clip name, volume after the listener
+    /// volume). Only the last <see cref="PlayedKept"/> or so are kept, so hours of play do not pile them up.
+    /// </summary>
     public List<(string Clip, float Volume)> Played { get; } = new();
 
     /// <summary>
@@ -42,6 +48,7 @@ public sealed class AudioSystem : IDisposable
     {
         if (clip is null) return;
         var own = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
+        if (Played.Count >= PlayedKept) Played.RemoveRange(0, PlayedKept / 2);
         Played.Add((clip.Name, own * _listenerVolume));
         // the device applies the listener volume itself (SetMasterVolume), so it gets the clip's own volume
         if (Backend is { IsAvailable: true }) Backend.Play(clip, own);

@@ -27,7 +27,12 @@ public class AdManager : Behaviour, IAdListener
     {
         // the first manager stays in charge while its object exists; a later one only takes over from a gone one
         if (instance is null || instance.GameObject.IsDestroyed || instance.Engine != Engine)
+        {
+            // the replaced one would never pay again, yet as a listener it would keep its whole unloaded
+            // scene alive: over a long session every level played would pile up
+            if (instance is { } gone && gone.Engine == Engine) Engine.Ads.RemoveListener(gone);
             instance = this;
+        }
     }
 
     public override void onBegin()

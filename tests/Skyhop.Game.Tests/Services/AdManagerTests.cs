@@ -116,6 +116,24 @@ public class AdManagerTests
     }
 
     [Fact]
+    public void Reloads_leave_the_network_with_one_listener_and_a_menu_trip_keeps_the_one_left_behind()
+    {
+        using var scene = new PlayScene();
+        scene.Game.Step();
+        for (var build = 2; build <= 4; build++)
+        {
+            scene.Menu.RestartGame();
+            Assert.True(scene.Game.StepUntil(() => scene.LevelBuilds == build, 1f));
+            scene.Game.Step();
+        }
+        Assert.Equal(1, scene.Ads.ListenerCount);
+
+        scene.Menu.LoadMainMenu();
+        Assert.True(scene.Game.StepUntil(() => scene.ActiveScene == "MainMenu", 1f));
+        Assert.Equal(1, scene.Ads.ListenerCount);
+    }
+
+    [Fact]
     public void A_video_asked_for_in_a_scene_without_a_manager_still_pays_through_the_one_left_behind()
     {
         using var scene = new PlayScene();
