@@ -1,18 +1,20 @@
 using System.Numerics;
 using Skyhop.Engine.Diagnostics;
 using Skyhop.Engine.Input;
+using Skyhop.Engine.Rendering;
 using Skyhop.Engine.Services;
 
 namespace Skyhop.Engine.Testing;
 
 /// <summary>
-/// An engine with no window and no sound, a store in a fresh temporary folder and a captured log: what tests
-/// and benchmarks drive. Frames are stepped with a chosen delta.
+/// An engine with no window and no sound (and no drawing unless a backend is given), a store in a fresh
+/// temporary folder and a captured log: what tests, benchmarks and the soak drive. Frames are stepped with a
+/// chosen delta.
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
     public HeadlessGame(int seed = 1234, bool rethrowErrors = true, IAdNetwork? ads = null, string? storeDir = null, string? contentRoot = null,
-        int keptLogLines = int.MaxValue, Rendering.IRenderBackend? renderer = null)
+        int keptLogLines = int.MaxValue, IRenderBackend? renderer = null)
     {
         StoreDir = storeDir ?? Path.Combine(Path.GetTempPath(), "skyhop-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(StoreDir);

@@ -1,0 +1,14 @@
+namespace Skyhop.Soak;
+
+/// <summary>What happened in one level over the whole soak.</summary>
+internal sealed class LevelTally
+{
+    public int Loads;
+    public int Refused;
+    public int Deaths;
+    public int Finishes;
+    public int FinishAttempts;
+    public int FinishTimeouts;
+    public double Seconds;
+    public string? NoRoute;
+}

@@ -1,0 +1,274 @@
+using System.Diagnostics;
+using System.Runtime.ExceptionServices;
+using Skyhop.Engine.Scenes;
+using Skyhop.Engine.Services;
+using Skyhop.Engine.Testing;
+using Skyhop.Game;
+using Skyhop.Game.Tests.EndToEnd;
+
+namespace Skyhop.Soak;
+
+/// <summary>
+/// Plays the shipped levels for the asked game time in the headless engine, drawing every frame into a
+/// backend that drops the pictures. Episodes go level by level, each level first run to its finish by
+/// the autopilot (then Next is clicked, so the game's own change to the next level is played too) and
+/// then played by the random bot; the levels repeat until the time is used.
+/// </summary>
+internal sealed class SoakRun(SoakOptions options)
+{
+    private const float Dt = 1f / 60f;
+    private const double SampleEverySeconds = 60;
+    private const float FinishLimitSeconds = 300f;
+    private const int StacksKept = 5;
+
+    private readonly SoakReport _report = new();
+    private readonly NullRenderBackend _draw = new();
+    private readonly Random _random = new(options.Seed);
+    private HeadlessGame _game = null!;
+    private RandomBot _bot = null!;
+    private MenuManager? _menu;
+    private LevelTally? _tally;
+    private long _lastFrame;
+    private double _nextSample;
+    private bool _wasOver;
+    private bool _wasFinished;
+    private bool _botLoading;
+    private bool _countExceptions;
+
+    private double GameSeconds => _report.Frames * (double)Dt;
+    private double Budget => options.Hours * 3600;
+
+    public SoakReport Run()
+    {
+        var wall = Stopwatch.StartNew();
+        AudioController.SoundOnOff = false;
+        // the desktop's own ad network, as the shipped game plays with it
+        var ads = new HouseAdNetwork();
+        using (_game = new HeadlessGame(seed: options.Seed, rethrowErrors: false, ads: ads, keptLogLines: 64, renderer: _draw))
+        {
+            var engine = _game.Engine;
+            ads.Attach(engine);
+            GameSetup.Configure(engine);
+            var levels = SoakLevel.Discover(engine, engine.Options.ContentRoot!);
+            _bot = new RandomBot(_random, _game);
+            _game.LogSink.LineWritten += _report.CountLine;
+            engine.Scenes.SceneLoaded += OnSceneLoaded;
+            AppDomain.CurrentDomain.FirstChanceException += OnException;
+            _countExceptions = true;
+            try
+            {
+                Sample();
+                PlayEpisodes(levels);
+            }
+            finally
+            {
+                _countExceptions = false;
+                AppDomain.CurrentDomain.FirstChanceException -= OnException;
+            }
+            _report.DrawCalls = _draw.DrawCalls;
+        }
+        _report.GameHours = GameSeconds / 3600;
+        _report.WallSeconds = wall.Elapsed.TotalSeconds;
+        return _report;
+    }
+
+    private void PlayEpisodes(List<SoakLevel> levels)
+    {
+        // short random spells when there are many levels, so one pass over all of them fits the time
+        var randomSeconds = Math.Clamp(Budget / levels.Count / 3, 15, 90);
+        for (var episode = 0; GameSeconds < Budget; episode++)
+        {
+            // growth counts once every level has had its turn, or from a quarter of the time when there are
+            // too many levels for one pass to fit
+            if (_report.WarmIndex < 0 && (episode == 2 * levels.Count || GameSeconds >= Budget / 4)) WarmedUp();
+            var level = levels[episode / 2 % levels.Count];
+            try
+            {
+                if (episode % 2 == 0) Finish(level);
+                else PlayRandomly(level, randomSeconds * (0.5 + _random.NextDouble()));
+            }
+            catch (Exception e)
+            {
+                // counted when thrown; the next episode loads a fresh scene
+                Console.WriteLine($"episode {episode} in {level.Scene} stopped: {e.GetType().Name}: {e.Message}");
+            }
+            _bot.Release();
+        }
+        Sample();
+    }
+
+    /// <summary>From the next sample on, heap growth is counted: every level and the game's caches are warm.</summary>
+    private void WarmedUp()
+    {
+        Sample();
+        _report.WarmIndex = _report.Memory.Count - 1;
+    }
+
+    private bool Load(SoakLevel level)
+    {
+        _botLoading = true;
+        try
+        {
+            if (_game.Engine.Scenes.LoadNow(level.Scene)) return true;
+            _report.Level(level.Scene).Refused++;
+            _report.CountLine($"error: {level.Map} refused: {_game.Engine.Scenes.LastError}");
+            return false;
+        }
+        finally
+        {
+            _botLoading = false;
+        }
+    }
+
+    private void PlayRandomly(SoakLevel level, double seconds)
+    {
+        if (!Load(level)) return;
+        PlayRandomlyHere(seconds);
+    }
+
+    /// <summary>The bot plays in whatever scene is up, following the game into the next one.</summary>
+    private void PlayRandomlyHere(double seconds)
+    {
+        var end = GameSeconds + seconds;
+        while (GameSeconds < end && GameSeconds < Budget)
+        {
+            _bot.Act(Dt);
+            _game.Engine.Frame(Dt);
+            Observe();
+        }
+    }
+
+    private void Finish(SoakLevel level)
+    {
+        if (!Load(level)) return;
+        var tally = _report.Level(level.Scene);
+        if (level.Course is not { } course || _game.Engine.FindObjectOfType<Player>() is null)
+        {
+            tally.NoRoute ??= "no player or no finish in the map";
+            PlayRandomlyHere(20);
+            return;
+        }
+        tally.FinishAttempts++;
+        var start = GameSeconds;
+        var fromX = 0;
+        while (GameSeconds - start < FinishLimitSeconds && GameSeconds < Budget)
+        {
+            var pilot = Plan(course, fromX, tally);
+            if (pilot is null)
+            {
+                PlayRandomlyHere(20);
+                return;
+            }
+            var deaths = tally.Deaths;
+            pilot.RunUntil(() => Observe() || _wasFinished || tally.Deaths > deaths || GameSeconds >= Budget, FinishLimitSeconds);
+            pilot.Release();
+            if (_wasFinished)
+            {
+                Advance(1f);
+                SoakClicks.Click(_game, "Next");
+                Advance(2.5f);
+                // the next level (or the menu) starts: a short random spell there soaks its start too
+                PlayRandomlyHere(10);
+                return;
+            }
+            if (tally.Deaths == deaths) break;
+            // back from the last checkpoint with a plan from there
+            Advance(1.5f);
+            if (!SoakClicks.Click(_game, "Continue")) SoakClicks.Click(_game, "Restart");
+            Advance(0.5f);
+            var player = _game.Engine.FindObjectOfType<Player>();
+            if (player is null) break;
+            fromX = Math.Max(0, (int)player.Transform.Position.X);
+        }
+        if (GameSeconds < Budget) tally.FinishTimeouts++;
+    }
+
+    private Autopilot? Plan(CourseProfile course, int fromX, LevelTally tally)
+    {
+        // the autopilot says so by throwing when a map has a gap it cannot cross; that is not the game's fault
+        _countExceptions = false;
+        try
+        {
+            return new Autopilot(_game, course, fromX);
+        }
+        catch (InvalidOperationException e)
+        {
+            tally.NoRoute ??= e.Message;
+            return null;
+        }
+        finally
+        {
+            _countExceptions = true;
+        }
+    }
+
+    private void Advance(float seconds)
+    {
+        for (var t = 0f; t < seconds; t += Dt)
+        {
+            _game.Engine.Frame(Dt);
+            Observe();
+        }
+    }
+
+    /// <summary>
+    /// After any frame, whoever stepped it: draws it, counts its time, deaths and finishes, and samples
+    /// memory on the minute. Returns false so it can stand first in the autopilot's stop condition.
+    /// </summary>
+    private bool Observe()
+    {
+        var engine = _game.Engine;
+        var frame = engine.Time.FrameCount;
+        if (frame == _lastFrame) return false;
+        _report.Frames += frame - _lastFrame;
+        _lastFrame = frame;
+        engine.Draw();
+        if (_tally is { } tally)
+        {
+            tally.Seconds += Dt;
+            var over = engine.Find("Gameover") is not null;
+            if (over && !_wasOver) tally.Deaths++;
+            _wasOver = over;
+            var finished = _menu is { gameFinish: true };
+            if (finished && !_wasFinished) tally.Finishes++;
+            _wasFinished = finished;
+        }
+        if (GameSeconds >= _nextSample) Sample();
+        return false;
+    }
+
+    private void OnSceneLoaded(SceneInfo scene)
+    {
+        if (!_botLoading) _report.SceneChangesByGame++;
+        _tally = _report.Level(scene.Name);
+        _tally.Loads++;
+        _menu = _game.Engine.FindObjectOfType<MenuManager>();
+        _wasOver = false;
+        _wasFinished = false;
+    }
+
+    private void Sample()
+    {
+        var heap = GC.GetTotalMemory(forceFullCollection: true);
+        _report.Memory.Add(new MemorySample(GameSeconds / 60, heap, Environment.WorkingSet));
+        _nextSample = GameSeconds + SampleEverySeconds;
+    }
+
+    private void OnException(object? sender, FirstChanceExceptionEventArgs args)
+    {
+        if (!_countExceptions) return;
+        _countExceptions = false; // nothing in here may count itself
+        try
+        {
+            var key = $"{args.Exception.GetType().Name}: {args.Exception.Message}";
+            var n = _report.Exceptions.GetValueOrDefault(key);
+            _report.Exceptions[key] = n + 1;
+            if (n == 0 && _report.FirstStacks.Count < StacksKept)
+                _report.FirstStacks.Add($"  first {key} at {GameSeconds / 60:0.0} game min:\n{Environment.StackTrace}");
+        }
+        finally
+        {
+            _countExceptions = true;
+        }
+    }
+}
