@@ -20,6 +20,7 @@ public static class GameSetup
     [
         ("Level1", "levels/level1.tmj"),
         ("Level2", "levels/level2.tmj"),
+        ("Level20", "levels/level20.tmj"),
     ];
 
     public const string SandboxMap = "levels/sandbox.tmj";

@@ -27,8 +27,8 @@ public static class BossTemplates
         new(EnemyNames.BossVolcano, ArtNames.ThemeVolcano, "LAVA BRUTE", 3.0f, 50, 1.8f),
     ];
 
-    /// <summary>From the origin to the middle of the 3-tile picture.</summary>
-    public static readonly Vector2 LookAt = new(0f, 1f);
+    /// <summary>From the origin to the middle of the 3-tile picture, whose feet stop two pixels above its bottom.</summary>
+    public static readonly Vector2 LookAt = new(0f, 0.88f);
 
     /// <summary>The solid body it stands on, and the trigger area a little above the floor (see the walkers).</summary>
     public static readonly Vector2 BodySize = new(1.6f, 2.4f), BodyOffset = new(0f, 0.7f);
@@ -80,6 +80,7 @@ public static class BossTemplates
             centerPoint = center.Transform,
             attackZone = v.AttackZone,
         });
+        go.AddComponent<BossLunge>();
         if (withBar) Bar(e, go, v);
         return go;
     }

@@ -52,7 +52,7 @@ public class ContentLoadTests
         using var g = new HeadlessGame();
         GameSetup.Configure(g.Engine);
 
-        Assert.Equal(new[] { "MainMenu", "Level1", "Level2", "WorldMap", "World1", "World2", "World3", "World4", "Shop", "Sandbox" },
+        Assert.Equal(new[] { "MainMenu", "Level1", "Level2", "Level20", "WorldMap", "World1", "World2", "World3", "World4", "Shop", "Sandbox" },
             g.Engine.Scenes.BuildList.Select(s => s.Name));
         Assert.Equal("MainMenu", GameSetup.StartScene);
     }
@@ -61,6 +61,7 @@ public class ContentLoadTests
     [InlineData("MainMenu")]
     [InlineData("Level1")]
     [InlineData("Level2")]
+    [InlineData("Level20")]
     [InlineData("Sandbox")]
     [InlineData("WorldMap")]
     [InlineData("World1")]

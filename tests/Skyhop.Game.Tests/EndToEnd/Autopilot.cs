@@ -9,6 +9,7 @@ namespace Skyhop.Game.Tests.EndToEnd;
 /// of up to 2 tiles or a step of up to 2 takes one jump; a gap of 3-4 or a step of 3 takes the air jump
 /// too, near the top of the first; anything wider or higher is crossed on the moving platform in it.
 /// Jumps over pits leave from 0.3 tiles before the edge, jumps up steps from 1.5 tiles before them.
+/// Enemies ahead at the height of its shots within <see cref="ShotRange"/> are shot down on the way.
 /// </summary>
 internal sealed class Autopilot
 {
@@ -22,6 +23,7 @@ internal sealed class Autopilot
     private int _next;
     private float _airJumpAt = -1f;
     private bool _holding;
+    private float _nextShot;
     private Ride? _ride;
 
     public Autopilot(HeadlessGame game, CourseProfile course, int fromX = 0)
@@ -37,6 +39,15 @@ internal sealed class Autopilot
     public float StopJumpingAt { get; set; } = float.MaxValue;
 
     public IReadOnlyList<Move> Moves => _moves;
+
+    /// <summary>How far ahead an enemy is shot at; the shots fly 45 tiles, the walkers come on at 1.5 a second.</summary>
+    public float ShotRange { get; set; } = 8f;
+
+    /// <summary>Shots fired at enemies so far.</summary>
+    public int ShotsFired { get; private set; }
+
+    /// <summary>Bullets the shots took from the stock.</summary>
+    public int BulletsSpent { get; private set; }
 
     /// <summary>Runs frames until the condition holds; false if the time ran out first.</summary>
     public bool RunUntil(Func<bool> done, float maxSeconds)
@@ -61,6 +72,7 @@ internal sealed class Autopilot
     {
         var player = Player;
         var x = player.Transform.Position.X;
+        ShootAhead(player);
         if (_airJumpAt >= 0f && Clock >= _airJumpAt)
         {
             _airJumpAt = -1f;
@@ -87,6 +99,36 @@ internal sealed class Autopilot
         if (move.AirJump) _airJumpAt = Clock + AirJumpDelay;
     }
 
+    /// <summary>Fires whenever a live enemy is ahead at shot height; the character's own rate limits the shots.</summary>
+    private void ShootAhead(Player player)
+    {
+        if (!player.FacingRight || GManager.Instance.Bullet < 1) return;
+        var muzzle = player.FirePoint.Position;
+        foreach (var target in EnemiesAhead())
+        {
+            var at = target.Position;
+            if (at.X > muzzle.X - 0.3f && at.X < muzzle.X + ShotRange && MathF.Abs(at.Y - muzzle.Y) < 0.7f)
+            {
+                if (Clock < _nextShot) return;
+                // the key, as a player presses it, a little slower than the character's rate of fire
+                _game.Press(Key.F);
+                BulletsSpent++;
+                _nextShot = Clock + player.fireRate + 0.02f;
+                ShotsFired++;
+                return;
+            }
+        }
+    }
+
+    private IEnumerable<Skyhop.Engine.Transform> EnemiesAhead()
+    {
+        var engine = _game.Engine;
+        foreach (var g in engine.FindObjectsOfType<EnemyGround>())
+            if (!g.IsDying) yield return g.Transform;
+        foreach (var a in engine.FindObjectsOfType<EnemyAir>()) yield return a.Transform;
+        foreach (var n in engine.FindObjectsOfType<EnemyAirN>()) yield return n.Transform;
+    }
+
     private void Hold(bool right)
     {
         if (right == _holding) return;
@@ -98,8 +140,9 @@ internal sealed class Autopilot
     {
         var movers = _game.Engine.FindObjectsOfType<MovingObject>();
         var moves = new List<Move>();
-        // nothing past the finish is on the way
-        var finish = course.Centres(Skyhop.Game.Templates.PlayNames.Finish)[0].X;
+        // nothing past the finish is on the way; a boss level has none and ends where the boss dies
+        var finishes = course.Centres(Skyhop.Game.Templates.PlayNames.Finish);
+        var finish = finishes.Count > 0 ? finishes[0].X : course.Width - 3;
         foreach (var o in course.Obstacles(fromX))
         {
             if (o.X > finish) break;

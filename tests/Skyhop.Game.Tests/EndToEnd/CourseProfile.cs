@@ -1,5 +1,6 @@
 using Skyhop.Engine.Tiled;
 using Skyhop.Game.Art;
+using Skyhop.Game.Templates;
 
 namespace Skyhop.Game.Tests.EndToEnd;
 
@@ -60,6 +61,13 @@ internal sealed class CourseProfile
             }
         }
         return found;
+    }
+
+    /// <summary>The walking and flying enemies the map places (spawned ones not counted).</summary>
+    public int EnemyCount()
+    {
+        string[] kinds = [EnemyNames.Walker, EnemyNames.Stomper, EnemyNames.Shooter, EnemyNames.Bat, EnemyNames.Bee];
+        return Map.Objects.Count(o => kinds.Contains(o.Type));
     }
 
     /// <summary>The centre of every object of a type, in world units (y up).</summary>

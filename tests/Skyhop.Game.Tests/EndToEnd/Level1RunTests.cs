@@ -7,7 +7,7 @@ namespace Skyhop.Game.Tests.EndToEnd;
 public class Level1RunTests
 {
     [Fact]
-    public void A_run_through_level_1_collects_coins_passes_every_checkpoint_and_finishes_into_level_2()
+    public void A_run_through_level_1_collects_coins_shoots_every_enemy_passes_every_checkpoint_and_finishes_into_level_2()
     {
         using var level = new PlayedLevel("Level1", Level1Course.File);
         var checkpoints = level.Course.Centres(PlayNames.Checkpoint);
@@ -19,9 +19,14 @@ public class Level1RunTests
         var coins = level.Manager.Coin;
         Assert.True(coins >= 30, $"only {coins} coins collected");
         Assert.Equal(coins, level.Stored("Coins"));
-        Assert.Equal(25 * coins + 10 * bulletPickups, level.Manager.Point);
+        // every enemy on the way was shot down, and each walker left two bullets, most of them picked up
+        var enemies = level.Course.EnemyCount();
+        Assert.True(enemies >= 5, $"only {enemies} enemies in the level");
+        Assert.Equal(0, level.LiveEnemies());
+        var drops = level.CollectedDrops();
+        Assert.Equal(25 * coins + 10 * (bulletPickups + drops) + 100 * enemies, level.Manager.Point);
         Assert.Equal(level.Manager.Point, level.Stored("Points"));
-        Assert.Equal(10 + 3 * bulletPickups, level.Stored("Bullets"));
+        Assert.Equal(10 + 3 * bulletPickups + 2 * drops - level.Pilot.BulletsSpent, level.Stored("Bullets"));
         Assert.Equal(checkpoints.Count, level.Levels.CurrentCheckpointIndex);
         Assert.Equal(checkpoints[^1].X, level.Levels.currentCheckpoint.Transform.Position.X, 3);
         // the gate beside the flag opened the next level for free

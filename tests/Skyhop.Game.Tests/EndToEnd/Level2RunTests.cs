@@ -5,7 +5,7 @@ namespace Skyhop.Game.Tests.EndToEnd;
 public class Level2RunTests
 {
     [Fact]
-    public void Level_2_is_crossed_on_its_ferries_and_its_lift_and_leads_back_to_the_main_menu()
+    public void Level_2_is_crossed_on_its_ferries_and_its_lift_past_its_enemies_and_leads_to_the_boss()
     {
         using var level = new PlayedLevel("Level2", Level2Course.File);
         Assert.Equal(3, level.Pilot.Moves.Count(m => m.Platform is not null));
@@ -14,11 +14,12 @@ public class Level2RunTests
 
         Assert.True(finished, $"stuck at {level.Player.Transform.Position} after {level.Pilot.Clock:F1} s");
         Assert.Equal(level.Manager.Coin, level.Stored("Coins"));
+        Assert.True(level.Pilot.ShotsFired >= level.Course.EnemyCount(), $"{level.Pilot.ShotsFired} shots at {level.Course.EnemyCount()} enemies");
         level.Pilot.Release();
         level.Game.StepSeconds(1f);
         level.Click("Next");
         level.Game.StepSeconds(2.2f);
 
-        Assert.Equal("MainMenu", level.Scene);
+        Assert.Equal("Level20", level.Scene);
     }
 }

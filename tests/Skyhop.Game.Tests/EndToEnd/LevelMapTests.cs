@@ -10,7 +10,7 @@ public class LevelMapTests
     public static TheoryData<string, string> Levels() => new()
     {
         { Level1Course.File, "Level2" },
-        { Level2Course.File, "MainMenu" },
+        { Level2Course.File, "Level20" },
     };
 
     [Theory]

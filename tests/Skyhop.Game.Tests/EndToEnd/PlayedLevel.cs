@@ -29,6 +29,12 @@ internal sealed class PlayedLevel : IDisposable
 
     public int Stored(string key) => Engine.Store.GetInt(key, -1);
 
+    public int LiveEnemies() =>
+        Engine.FindObjectsOfType<EnemyGround>().Count + Engine.FindObjectsOfType<EnemyAir>().Count + Engine.FindObjectsOfType<EnemyAirN>().Count;
+
+    /// <summary>Items dead enemies left that the character picked up (a pickup is switched off when taken).</summary>
+    public int CollectedDrops() => Engine.Objects.Count(o => o.Name == "EnemyDrop" && !o.ActiveSelf && !o.IsDestroyed);
+
     /// <summary>Clicks an active button by its object's name, in the middle of its rectangle.</summary>
     public void Click(string name)
     {

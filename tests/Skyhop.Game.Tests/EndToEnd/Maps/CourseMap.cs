@@ -162,6 +162,49 @@ internal sealed class CourseMap
         return this;
     }
 
+    // ---- enemies ------------------------------------------------------------------------------------
+
+    /// <summary>A walking enemy on the floor of column x (its origin is the middle of its round body).</summary>
+    public CourseMap Walker(string type, int x, bool walkLeft = true)
+    {
+        var o = Add($"{type} {Count(type) + 1}", type, x + 0.5f, Floor[x] + EnemyTemplates.BodyRadius + 0.02f);
+        if (!walkLeft) o.With("EnemyMove.moveRight", "bool", "false");
+        return this;
+    }
+
+    /// <summary>A walking enemy on a floating ledge whose top is at <paramref name="top"/>.</summary>
+    public CourseMap WalkerOn(string type, float x, int top)
+    {
+        Add($"{type} {Count(type) + 1}", type, x, top + EnemyTemplates.BodyRadius + 0.02f);
+        return this;
+    }
+
+    /// <summary>A flyer hanging at a height above the floor of its column.</summary>
+    public CourseMap Flyer(string type, int x, float aboveFloor)
+    {
+        Add($"{type} {Count(type) + 1}", type, x + 0.5f, Floor[x] + aboveFloor);
+        return this;
+    }
+
+    /// <summary>A boss on the floor of column x (its origin half a tile above its feet).</summary>
+    public CourseMap Boss(string type, int x)
+    {
+        Add("Boss", type, x + 0.5f, Floor[x] + 0.52f);
+        return this;
+    }
+
+    /// <summary>A spawner releasing its enemies a few tiles above the floor of column x.</summary>
+    public CourseMap Spawner(int x, float aboveFloor, int count, float timeMin, float timeMax, params string[] templates)
+    {
+        var list = string.Join(", ", templates.Select(t => Quote(t)));
+        Add($"Spawner {Count(EnemyNames.Spawner) + 1}", EnemyNames.Spawner, x + 0.5f, Floor[x] + aboveFloor)
+            .With("EnemySpawn.SpawnObjects", "string", Quote($"[{list}]"))
+            .With("EnemySpawn.maxItemsSpawned", "int", count.ToString(CultureInfo.InvariantCulture))
+            .With("EnemySpawn.TimeMin", "float", Number(timeMin))
+            .With("EnemySpawn.TimeMax", "float", Number(timeMax));
+        return this;
+    }
+
     // ---- the rest of a level ------------------------------------------------------------------------
 
     /// <summary>The systems, camera, background and UI every level has, and a kill zone under each pit.</summary>
@@ -174,6 +217,8 @@ internal sealed class CourseMap
                 .With("width", "float", Number(w))
                 .With("height", "float", Number(KillTop));
         }
+        if (!_objects.Any(o => o.Type == PlayNames.Finish) && !_objects.Any(o => o.Name == "Boss"))
+            throw new InvalidOperationException($"{Title} has no way to end: neither a finish nor a boss");
         var start = _objects.First(o => o.Id == StartId);
         var (sx, sy) = (start.X, start.Y);
         Add("Level Systems", PlayNames.LevelSystems, 0f, 0f);
