@@ -15,6 +15,8 @@ public sealed class DesktopAppHost(DebugLog log) : IAppHost
 {
     public const int DefaultFrameRate = 60;
 
+    private bool? _fullScreenWanted;
+
     public int TargetFrameRate { get; private set; } = DefaultFrameRate;
 
     public static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -34,6 +36,17 @@ public sealed class DesktopAppHost(DebugLog log) : IAppHost
     /// keeps the rate (raylib's would sleep through the input the pacer polls for meanwhile).
     /// </summary>
     public void SetTargetFrameRate(int fps) => TargetFrameRate = fps > 0 ? fps : DefaultFrameRate;
+
+    /// <summary>The player's choice from the settings (or F11): kept until the main thread applies it.</summary>
+    public void SetFullScreen(bool fullScreen) => _fullScreenWanted = fullScreen;
+
+    /// <summary>Main thread, window open: carries out a full-screen choice made since the last call.</summary>
+    public void ApplyToWindow()
+    {
+        if (_fullScreenWanted is not { } wanted) return;
+        _fullScreenWanted = null;
+        if (wanted != IsFullScreen) ToggleFullScreen();
+    }
 
     public static void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
 

@@ -75,6 +75,7 @@ public sealed class DesktopHost(HostOptions options)
             Renderer = renderer,
             AudioBackend = new RaylibAudioBackend(log),
             StorePath = Path.Combine(dataDir, "progress.json"),
+            SettingsPath = Path.Combine(dataDir, UserSettings.FileName),
             Log = log,
             AppHost = appHost,
             Ads = ads,
@@ -173,8 +174,9 @@ public sealed class DesktopHost(HostOptions options)
                     engine.Render.ScreenWidth = width;
                     engine.Render.ScreenHeight = height;
                     clipboard.ApplyToWindow();
+                    appHost.ApplyToWindow();
                     input.Box = box;
-                    if (input.TakeFullScreenToggle()) DesktopAppHost.ToggleFullScreen();
+                    if (input.TakeFullScreenToggle()) ToggleFullScreen(engine, appHost);
                     var nowFocused = (bool)Raylib.IsWindowFocused();
                     if (nowFocused != focused)
                     {
@@ -205,6 +207,16 @@ public sealed class DesktopHost(HostOptions options)
             pacer.WaitForNextFrame(appHost.TargetFrameRate, pollDevices);
         }
         return !crashed;
+    }
+
+    /// <summary>F11 and Alt+Enter: the settings remember the choice, so the next start opens the same way.</summary>
+    private static void ToggleFullScreen(Skyhop.Engine.Engine engine, DesktopAppHost appHost)
+    {
+        var wanted = !DesktopAppHost.IsFullScreen;
+        if (engine.Settings.FullScreen == wanted) appHost.SetFullScreen(wanted);
+        else engine.Settings.FullScreen = wanted;
+        appHost.ApplyToWindow();
+        engine.Settings.Save();
     }
 
     private void Present(RaylibRenderBackend renderer, Letterbox box, int width, int height, string? screenshot, DebugLog log)

@@ -19,17 +19,8 @@ public sealed class RaylibInput(IInputDevices devices)
     private const int Pad = 0;
     private const int MaxTouches = 10;
 
-    private static readonly (KeyboardKey From, Key To)[] Keys =
-    [
-        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
-        (KeyboardKey.A, Key.A), (KeyboardKey.D, Key.D), (KeyboardKey.W, Key.W), (KeyboardKey.S, Key.S),
-        (KeyboardKey.F, Key.F), (KeyboardKey.J, Key.J), (KeyboardKey.K, Key.K), (KeyboardKey.M, Key.M),
-        (KeyboardKey.P, Key.P), (KeyboardKey.R, Key.R), (KeyboardKey.X, Key.X), (KeyboardKey.Z, Key.Z),
-        (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Escape, Key.Escape),
-        (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Tab, Key.Tab),
-        (KeyboardKey.LeftAlt, Key.LeftAlt), (KeyboardKey.RightAlt, Key.RightAlt),
-        (KeyboardKey.LeftShift, Key.LeftShift), (KeyboardKey.F11, Key.F11),
-    ];
+    // every key a player may bind a control to; F11 and Alt+Enter stay the window's
+    private static readonly (KeyboardKey From, Key To)[] Keys = BuildKeys();
 
     private static readonly (RlPadButton From, PadButton To)[] Buttons =
     [
@@ -95,6 +86,25 @@ public sealed class RaylibInput(IInputDevices devices)
             if (to == Key.Enter && _enterIsChord) down = false;
             input.SetKey(to, down);
         }
+    }
+
+    /// <summary>Our keys to raylib's: the same name, except digits, the keypad and the left/right names.</summary>
+    private static (KeyboardKey, Key)[] BuildKeys()
+    {
+        var table = new (KeyboardKey, Key)[(int)Key.Count];
+        for (var k = (Key)0; k < Key.Count; k++)
+            table[(int)k] = (RaylibKey(k), k);
+        return table;
+    }
+
+    public static KeyboardKey RaylibKey(Key key)
+    {
+        var name = key.ToString();
+        if (name.StartsWith("Digit", StringComparison.Ordinal))
+            return KeyboardKey.Zero + (name[^1] - '0');
+        if (name.StartsWith("Keypad", StringComparison.Ordinal))
+            name = "Kp" + name["Keypad".Length..];
+        return Enum.Parse<KeyboardKey>(name);
     }
 
     private static Key? Find(KeyboardKey code)

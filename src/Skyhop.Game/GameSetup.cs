@@ -28,6 +28,7 @@ public static class GameSetup
     public static void Configure(Skyhop.Engine.Engine engine)
     {
         GameContent.Fill(engine);
+        Templates.UiKit.StyleFocus(engine);
         GameTemplates.Register(engine);
 
         GameSettings.Use(engine, GameSettings.Load(engine.Options.ContentRoot, engine.Log.Write));

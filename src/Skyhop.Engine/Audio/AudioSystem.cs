@@ -7,6 +7,8 @@ public sealed class AudioSystem : IDisposable
 {
     private readonly Engine _engine;
     private float _listenerVolume = 1f;
+    private float _effectsVolume = 1f;
+    private float _musicVolume = 1f;
 
     internal AudioSystem(Engine engine, IAudioBackend? backend)
     {
@@ -28,6 +30,34 @@ public sealed class AudioSystem : IDisposable
         }
     }
 
+    /// <summary>
+    /// The player's loudness for sound effects, 0..1 (the settings' slider): every clip played once is
+    /// scaled by it, under the listener volume that the sound toggle and the pause use.
+    /// </summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set => _effectsVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>
+    /// The player's loudness for music, 0..1 (the settings' slider). Music plays at its own volume × this ×
+    /// the listener volume; whatever streams music reads it every frame, or listens to <see cref="MusicVolumeChanged"/>.
+    /// </summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set
+        {
+            var v = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            if (v == _musicVolume) return;
+            _musicVolume = v;
+            MusicVolumeChanged?.Invoke(v);
+        }
+    }
+
+    public event Action<float>? MusicVolumeChanged;
+
     /// <summary>Past this many entries the older half of <see cref="Played"/> is dropped.</summary>
     public const int PlayedKept = 1024;
 
@@ -43,11 +73,11 @@ public sealed class AudioSystem : IDisposable
     /// </summary>
     public void PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume = 1f) => Play(clip, volume);
 
-    /// <summary>Plays a clip once at <paramref name="volume"/> × the listener volume.</summary>
+    /// <summary>Plays a clip once at <paramref name="volume"/> × the effects volume × the listener volume.</summary>
     internal void Play(AudioClip? clip, float volume)
     {
         if (clip is null) return;
-        var own = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
+        var own = (float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f)) * _effectsVolume;
         if (Played.Count >= PlayedKept) Played.RemoveRange(0, PlayedKept / 2);
         Played.Add((clip.Name, own * _listenerVolume));
         // the device applies the listener volume itself (SetMasterVolume), so it gets the clip's own volume

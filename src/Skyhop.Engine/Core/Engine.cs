@@ -54,6 +54,8 @@ public sealed class Engine : IDisposable
         Animation = new AnimationSystem(this);
         Scenes = new SceneManager(this);
         App = new AppServices(this, Options.AppHost);
+        Settings = new UserSettings(Options.SettingsPath, Log);
+        Settings.Attach(this);
         Ads = Options.Ads ?? new ScriptedAdNetwork();
         Share = Options.Share ?? new DesktopPlatformBridge();
         Current = this;
@@ -71,6 +73,9 @@ public sealed class Engine : IDisposable
     public TemplateRegistry Templates { get; }
     public ContentLibrary Content { get; } = new();
     public KeyValueStore Store { get; }
+
+    /// <summary>The player's own settings file (volumes, bindings, full screen...), apart from the progress.</summary>
+    public UserSettings Settings { get; }
     public PhysicsWorld Physics { get; }
     public AudioSystem Audio { get; }
     public RenderSystem Render { get; }
@@ -337,7 +342,11 @@ public sealed class Engine : IDisposable
         Input.BeginFrame();
         Ads.Update(Time.UnscaledDeltaTime);
         RunBegins();
-        if (!Ads.IsShowing) UI.ProcessPointer();
+        if (!Ads.IsShowing)
+        {
+            UI.ProcessPointer();
+            UI.ProcessNavigation();
+        }
         RunBegins();
 
         _accumulator += Time.FrameDelta;
@@ -473,7 +482,11 @@ public sealed class Engine : IDisposable
     {
         if (focused == IsFocused) return;
         IsFocused = focused;
-        if (!focused) Store.Save();
+        if (!focused)
+        {
+            Store.Save();
+            Settings.Save();
+        }
         for (int i = 0, n = _behaviours.Count; i < n; i++)
         {
             var b = _behaviours[i];
@@ -485,8 +498,12 @@ public sealed class Engine : IDisposable
         }
     }
 
-    /// <summary>The program is ending: flush unsaved progress.</summary>
-    public void Shutdown() => Store.Save();
+    /// <summary>The program is ending: flush unsaved progress and settings.</summary>
+    public void Shutdown()
+    {
+        Store.Save();
+        Settings.Save();
+    }
 
     public void Dispose()
     {

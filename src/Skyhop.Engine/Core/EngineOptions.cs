@@ -17,6 +17,9 @@ public sealed class EngineOptions
     /// <summary>Path of the save file; null keeps the store in memory only.</summary>
     public string? StorePath { get; init; }
 
+    /// <summary>Path of the player's settings file (beside the save); null keeps the settings in memory only.</summary>
+    public string? SettingsPath { get; init; }
+
     public DebugLog? Log { get; init; }
     public int? RandomSeed { get; init; }
     public IAdNetwork? Ads { get; init; }

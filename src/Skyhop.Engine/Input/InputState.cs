@@ -11,6 +11,8 @@ public sealed class InputState
 {
     private const int KeyCount = (int)Key.Count;
     private const int PadCount = (int)GamepadButton.Count;
+    private static readonly int NegativeIndex = InputBindings.KeyNameIndex(InputBindings.NegativeHorizontal);
+    private static readonly int PositiveIndex = InputBindings.KeyNameIndex(InputBindings.PositiveHorizontal);
 
     private readonly bool[] _rawKeys = new bool[KeyCount];
     private readonly bool[] _pendingPress = new bool[KeyCount];
@@ -18,6 +20,7 @@ public sealed class InputState
     private readonly bool[] _keys = new bool[KeyCount];
     private readonly bool[] _pressed = new bool[KeyCount];
     private readonly bool[] _released = new bool[KeyCount];
+    private readonly bool[] _consumed = new bool[KeyCount];
 
     private readonly bool[] _rawPad = new bool[PadCount];
     private readonly bool[] _pendingPadPress = new bool[PadCount];
@@ -25,11 +28,15 @@ public sealed class InputState
     private readonly bool[] _pad = new bool[PadCount];
     private readonly bool[] _padPressed = new bool[PadCount];
     private readonly bool[] _padReleased = new bool[PadCount];
+    private readonly bool[] _padConsumed = new bool[PadCount];
 
     private readonly List<PointerEvent> _pendingPointer = new();
     private readonly List<PointerEvent> _pointerEvents = new();
     private float _rawStickX;
     private float? _axisOverride;
+
+    /// <summary>Which keys and pad buttons the game's named controls read.</summary>
+    public InputBindings Bindings { get; } = new();
 
     /// <summary>Stick values smaller than this count as centred.</summary>
     public float DeadZone { get; set; } = 0.25f;
@@ -75,14 +82,14 @@ public sealed class InputState
             _pressed[i] = _pendingPress[i];
             _released[i] = _pendingRelease[i];
             _keys[i] = _rawKeys[i] || _pendingPress[i];
-            _pendingPress[i] = _pendingRelease[i] = false;
+            _pendingPress[i] = _pendingRelease[i] = _consumed[i] = false;
         }
         for (var i = 0; i < PadCount; i++)
         {
             _padPressed[i] = _pendingPadPress[i];
             _padReleased[i] = _pendingPadRelease[i];
             _pad[i] = _rawPad[i] || _pendingPadPress[i];
-            _pendingPadPress[i] = _pendingPadRelease[i] = false;
+            _pendingPadPress[i] = _pendingPadRelease[i] = _padConsumed[i] = false;
         }
         _pointerEvents.Clear();
         _pointerEvents.AddRange(_pendingPointer);
@@ -91,13 +98,51 @@ public sealed class InputState
 
     // ---- what the game reads ---------------------------------------------------------------------
 
+    /// <summary>Whether the physical key is held (presses the UI took are still held).</summary>
     public bool GetKey(Key key) => _keys[(int)key];
-    public bool GetKeyDown(Key key) => _pressed[(int)key];
-    public bool GetKeyUp(Key key) => _released[(int)key];
+
+    /// <summary>The physical key went down in this frame, and nothing that ran before took the press.</summary>
+    public bool GetKeyDown(Key key) => _pressed[(int)key] && !_consumed[(int)key];
+
+    public bool GetKeyUp(Key key) => _released[(int)key] && !_consumed[(int)key];
 
     public bool GetButton(GamepadButton b) => _pad[(int)b];
-    public bool GetButtonDown(GamepadButton b) => _padPressed[(int)b];
-    public bool GetButtonUp(GamepadButton b) => _padReleased[(int)b];
+    public bool GetButtonDown(GamepadButton b) => _padPressed[(int)b] && !_padConsumed[(int)b];
+    public bool GetButtonUp(GamepadButton b) => _padReleased[(int)b] && !_padConsumed[(int)b];
+
+    /// <summary>
+    /// Takes this frame's press (and release) of a key away from everything that reads it later in the
+    /// frame: the UI uses Enter, Space and the arrows on a focused button, so the character must not also
+    /// jump or turn on them.
+    /// </summary>
+    public void Consume(Key key) => _consumed[(int)key] = true;
+
+    public void Consume(GamepadButton button) => _padConsumed[(int)button] = true;
+
+    /// <summary>The first physical key that went down in this frame and was not taken (key binding).</summary>
+    public bool TryGetKeyDown(out Key key)
+    {
+        for (var i = 0; i < KeyCount; i++)
+        {
+            if (!_pressed[i] || _consumed[i]) continue;
+            key = (Key)i;
+            return true;
+        }
+        key = default;
+        return false;
+    }
+
+    public bool TryGetButtonDown(out GamepadButton button)
+    {
+        for (var i = 0; i < PadCount; i++)
+        {
+            if (!_padPressed[i] || _padConsumed[i]) continue;
+            button = (GamepadButton)i;
+            return true;
+        }
+        button = default;
+        return false;
+    }
 
     /// <summary>Pointer and touch events that arrived for this frame, oldest first.</summary>
     public IReadOnlyList<PointerEvent> PointerEvents => _pointerEvents;
@@ -106,8 +151,8 @@ public sealed class InputState
     public Vector2 PointerPosition { get; set; }
 
     /// <summary>
-    /// The raw axis: -1, 0 or 1 from arrows, A/D and the d-pad, or the stick's value beyond the dead zone.
-    /// Only "Horizontal" exists.
+    /// The raw axis: -1, 0 or 1 from the keys bound to its two halves (arrows and A/D unless the player
+    /// changed them) and the d-pad, or the stick's value beyond the dead zone. Only "Horizontal" exists.
     /// </summary>
     public float GetAxisRaw(string axis)
     {
@@ -115,13 +160,45 @@ public sealed class InputState
         if (_axisOverride is { } forced) return forced;
         if (MathF.Abs(_rawStickX) >= DeadZone) return _rawStickX;
         var v = 0f;
-        if (_keys[(int)Key.Left] || _keys[(int)Key.A] || _pad[(int)GamepadButton.DpadLeft]) v -= 1f;
-        if (_keys[(int)Key.Right] || _keys[(int)Key.D] || _pad[(int)GamepadButton.DpadRight]) v += 1f;
+        if (AnyHeld(NegativeIndex) || _pad[(int)GamepadButton.DpadLeft]) v -= 1f;
+        if (AnyHeld(PositiveIndex) || _pad[(int)GamepadButton.DpadRight]) v += 1f;
         return v;
     }
 
-    /// <summary>Key-down by name, as the game's controls are written: "space", "up", "f", "escape".</summary>
-    public bool GetKeyDown(string name) => TryKey(name, out var k) && GetKeyDown(k);
+    /// <summary>
+    /// Key-down by name, as the game's controls are written: "Space", "Up" and "F" mean whichever keys the
+    /// player bound to them; any other key name ("escape") is that physical key.
+    /// </summary>
+    public bool GetKeyDown(string name)
+    {
+        var n = InputBindings.KeyNameIndex(name);
+        if (n < 0) return TryKey(name, out var k) && GetKeyDown(k);
+        for (var s = 0; s < InputBindings.Slots; s++)
+        {
+            var key = Bindings.KeyAt(n, s);
+            if (key >= 0 && GetKeyDown((Key)key)) return true;
+        }
+        return false;
+    }
 
-    public static bool TryKey(string name, out Key key) => Enum.TryParse(name, ignoreCase: true, out key) && key != Key.Count;
+    /// <summary>The pad button bound to a pad action ("Jump", "Shoot", "Pause") went down in this frame.</summary>
+    public bool GetPadActionDown(string action)
+    {
+        var a = InputBindings.PadActionIndex(action);
+        if (a < 0) return false;
+        var b = Bindings.PadAt(a);
+        return b >= 0 && GetButtonDown((GamepadButton)b);
+    }
+
+    public static bool TryKey(string name, out Key key) => KeyNames.TryParseKey(name, out key);
+
+    private bool AnyHeld(int nameIndex)
+    {
+        for (var s = 0; s < InputBindings.Slots; s++)
+        {
+            var key = Bindings.KeyAt(nameIndex, s);
+            if (key >= 0 && _keys[key]) return true;
+        }
+        return false;
+    }
 }

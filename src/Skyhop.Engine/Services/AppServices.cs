@@ -31,6 +31,15 @@ public sealed class AppServices
         Host?.SetResolution(width, height, fullScreen);
     }
 
+    /// <summary>The player's full-screen choice, as the settings hold it.</summary>
+    public bool FullScreen { get; private set; }
+
+    public void SetFullScreen(bool fullScreen)
+    {
+        FullScreen = fullScreen;
+        Host?.SetFullScreen(fullScreen);
+    }
+
     public void SetTargetFrameRate(int fps)
     {
         TargetFrameRate = fps;

@@ -1,3 +1,4 @@
+using Skyhop.Engine.Input;
 using Skyhop.Engine.Rendering;
 
 namespace Skyhop.Engine.Services;
@@ -38,6 +39,9 @@ public sealed class HouseAdNetwork : IAdNetwork
     private double _initializeAt = double.NaN;
     private HousePlacement? _showing;
     private double _showStartedAt;
+    private static readonly Key[] SkipKeys = [Key.Escape, Key.Enter, Key.Space];
+    private static readonly GamepadButton[] SkipButtons = [GamepadButton.A, GamepadButton.B];
+
     private int _skipPointer = -1;
 
     public HouseAdNetwork(IReadOnlyDictionary<string, AdPlacementKind>? placements = null)
@@ -183,6 +187,8 @@ public sealed class HouseAdNetwork : IAdNetwork
     {
         var input = (_engine ?? Engine.Current)?.Input;
         if (input is null) return false;
+        // the keys and the pad skip it too, and the game behind does not also see the press
+        if (SkipKeyPressed(input)) return true;
         var events = input.PointerEvents;
         for (var i = 0; i < events.Count; i++)
         {
@@ -197,6 +203,23 @@ public sealed class HouseAdNetwork : IAdNetwork
                 _skipPointer = -1;
                 if (SkipRect.Contains(e.CanvasPosition)) return true;
             }
+        }
+        return false;
+    }
+
+    private static bool SkipKeyPressed(InputState input)
+    {
+        foreach (var key in SkipKeys)
+        {
+            if (!input.GetKeyDown(key)) continue;
+            input.Consume(key);
+            return true;
+        }
+        foreach (var button in SkipButtons)
+        {
+            if (!input.GetButtonDown(button)) continue;
+            input.Consume(button);
+            return true;
         }
         return false;
     }

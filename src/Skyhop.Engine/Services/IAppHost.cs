@@ -6,6 +6,9 @@ public interface IAppHost
     void SetResolution(int width, int height, bool fullScreen);
     void SetTargetFrameRate(int fps);
 
+    /// <summary>The player's full-screen choice (the settings, F11): the window follows it.</summary>
+    void SetFullScreen(bool fullScreen);
+
     /// <summary>Opens an http or https address with the desktop's opener (never through a shell).</summary>
     void OpenUrl(Uri url);
 }

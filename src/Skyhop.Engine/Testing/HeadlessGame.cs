@@ -3,6 +3,7 @@ using Skyhop.Engine.Diagnostics;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Rendering;
 using Skyhop.Engine.Services;
+using Skyhop.Engine.Storage;
 
 namespace Skyhop.Engine.Testing;
 
@@ -23,6 +24,7 @@ public sealed class HeadlessGame : IDisposable
         Engine = new Engine(new EngineOptions
         {
             StorePath = Path.Combine(StoreDir, "progress.json"),
+            SettingsPath = Path.Combine(StoreDir, UserSettings.FileName),
             Log = LogSink,
             RandomSeed = seed,
             RethrowErrors = rethrowErrors,

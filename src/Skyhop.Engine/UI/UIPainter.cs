@@ -57,6 +57,26 @@ internal static class UIPainter
         backend.DrawTexture(sprite.Texture, sprite.Source, area, Vector2.Zero, 0f, color);
     }
 
+    /// <summary>The focus frame around a button's rectangle, its light breathing slowly.</summary>
+    public static void DrawFocus(IRenderBackend backend, FocusFrame frame, RectF around, double seconds)
+    {
+        var p = frame.Padding;
+        var area = new RectF(around.X - p, around.Y - p, around.Width + 2 * p, around.Height + 2 * p);
+        var pulse = 0.9f + 0.1f * MathF.Sin((float)(seconds % 60.0) * 5f);
+        var c = frame.Color;
+        var color = new Color(c.R, c.G, c.B, (byte)(c.A * pulse));
+        if (frame.Sprite is { } sprite)
+        {
+            DrawSliced(backend, sprite, area, frame.SliceBorder, frame.BorderScale, color);
+            return;
+        }
+        var t = frame.Thickness;
+        backend.DrawRectangle(new RectF(area.X, area.Y, area.Width, t), color);
+        backend.DrawRectangle(new RectF(area.X, area.Bottom - t, area.Width, t), color);
+        backend.DrawRectangle(new RectF(area.X, area.Y + t, t, area.Height - 2 * t), color);
+        backend.DrawRectangle(new RectF(area.Right - t, area.Y + t, t, area.Height - 2 * t), color);
+    }
+
     /// <summary>The part a fill shows: from the left for horizontal, from the bottom for vertical.</summary>
     internal static RectF Cut(RectF r, FillMethod method, float amount) => method switch
     {

@@ -24,6 +24,12 @@ public sealed class UIRect : Component
     /// <summary>Drawn above lower values among its siblings; children above their parent.</summary>
     public int Order { get; set; }
 
+    /// <summary>
+    /// A panel over what is behind it (a popup, a level panel, the loading cover): while the topmost of
+    /// these is shown, the keyboard and pad focus stays among the buttons inside it.
+    /// </summary>
+    public bool Modal { get; set; }
+
     /// <summary>When it entered the world: the tie-break between roots of the same order.</summary>
     internal long Sequence;
 

@@ -5,9 +5,9 @@ using Skyhop.Engine.Rendering;
 namespace Skyhop.Engine.UI;
 
 /// <summary>
-/// The UI on the 1920×1080 canvas: pointer routing to buttons and widget drawing. Both follow one order:
-/// roots by <see cref="UIRect.Order"/>, each parent before its children, siblings by order, so the
-/// button hit by a pointer is the topmost one drawn.
+/// The UI on the 1920×1080 canvas: pointer routing to buttons, the keyboard and pad focus, and widget
+/// drawing. All follow one order: roots by <see cref="UIRect.Order"/>, each parent before its children,
+/// siblings by order, so the button hit by a pointer is the topmost one drawn.
 /// </summary>
 public sealed class UISystem
 {
@@ -19,10 +19,31 @@ public sealed class UISystem
     private readonly List<UIRect> _ordered = new();
     private readonly List<List<Transform>> _childrenByDepth = new();
     private readonly List<(int PointerId, Button Button)> _held = new();
+    private readonly FocusNavigator _focus;
+    private Vector2 _mouseAtPress;
     private long _nextSequence;
     private bool _needsCompaction;
 
-    internal UISystem(Engine engine) => _engine = engine;
+    internal UISystem(Engine engine)
+    {
+        _engine = engine;
+        _focus = new FocusNavigator(engine, this);
+    }
+
+    /// <summary>The button the keyboard and pad focus rests on, or null.</summary>
+    public Button? Focused => _focus.Focused;
+
+    /// <summary>Puts the focus on a button, as if the player had moved it there.</summary>
+    public void SetFocus(Button? button) => _focus.SetFocus(button);
+
+    /// <summary>
+    /// False while a screen reads keys for itself (a key binding waits for the next key): the focus stays
+    /// where it is and the keys reach the screen untouched.
+    /// </summary>
+    public bool NavigationEnabled { get; set; } = true;
+
+    /// <summary>How the focus is drawn; the game sets its own picture.</summary>
+    public FocusFrame FocusFrame { get; } = new();
 
     /// <summary>The active UI rectangles in drawing order, bottom first.</summary>
     public IReadOnlyList<UIRect> DrawOrder
@@ -72,6 +93,20 @@ public sealed class UISystem
             if (e.Down) PointerDown(e);
             else PointerUp(e);
         }
+        // a slider follows the mouse while it is held down on it (touches report no moves in between)
+        var mouse = _engine.Input.PointerPosition;
+        if (mouse == _mouseAtPress) return;
+        _mouseAtPress = mouse;
+        for (var i = 0; i < _held.Count; i++)
+            if (_held[i].PointerId == 0 && _held[i].Button.GameObject.GetComponent<Slider>() is { } slider)
+                slider.SetFromCanvas(mouse);
+    }
+
+    /// <summary>Keys and pad on the focused button; runs after the pointer, before the game's frame hooks.</summary>
+    internal void ProcessNavigation()
+    {
+        BuildOrder();
+        _focus.Update(_ordered, NavigationEnabled);
     }
 
     private void PointerDown(PointerEvent e)
@@ -82,6 +117,9 @@ public sealed class UISystem
         if (button is null) return;
         _held.Add((e.PointerId, button));
         button.IsPressed = true;
+        _focus.PointerPressed(button);
+        _mouseAtPress = _engine.Input.PointerPosition;
+        button.GameObject.GetComponent<Slider>()?.SetFromCanvas(e.CanvasPosition);
         Run(button, button.OnPress, nameof(Button.OnPress));
     }
 
@@ -117,7 +155,7 @@ public sealed class UISystem
         return false;
     }
 
-    private void Run(Button button, List<Action> actions, string what)
+    internal void Run(Button button, List<Action> actions, string what)
     {
         for (var i = 0; i < actions.Count; i++)
         {
@@ -140,6 +178,8 @@ public sealed class UISystem
         var render = _engine.Render;
         for (var i = 0; i < _ordered.Count; i++)
             UIPainter.Draw(backend, _ordered[i], render);
+        if (FocusFrame.Visible && _focus.TryGetFocusRect(out var focused))
+            UIPainter.DrawFocus(backend, FocusFrame, focused, _engine.Time.RealTimeSinceStartup);
     }
 
     // ---- order -------------------------------------------------------------------------------------

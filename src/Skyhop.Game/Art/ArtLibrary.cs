@@ -17,6 +17,7 @@ public static class ArtLibrary
     private static readonly Action<Dictionary<string, PixelImage>>[] Painters =
     [
         PlayerArt.AddTo, EnemyArt.AddTo, BossArt.AddTo, EnemyVariantArt.AddTo, ItemArt.AddTo, TileArt.AddTo, BackgroundArt.AddTo, UiArt.AddTo, MenuArt.AddTo,
+        ControlArt.AddTo,
     ];
 
     public static IReadOnlyDictionary<string, PixelImage> BuildAll()

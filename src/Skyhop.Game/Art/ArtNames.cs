@@ -48,6 +48,8 @@ public static class ArtNames
     public const string TouchLeft = "touch_left", TouchRight = "touch_right", TouchJump = "touch_jump",
         TouchShoot = "touch_shoot", TouchPause = "touch_pause";
     public const string IconSoundOn = "icon_sound_on", IconSoundOff = "icon_sound_off";
+    public const string UiFocus = "ui_focus", UiSliderTrack = "ui_slider_track", UiSliderFill = "ui_slider_fill",
+        UiSliderKnob = "ui_slider_knob", UiKeyCap = "ui_key_cap", UiKeyCapPressed = "ui_key_cap_pressed";
     public const string TitleLogo = "title_logo";
     public const string IconLock = "icon_lock", IconGear = "icon_gear", IconShare = "icon_share", IconPower = "icon_power",
         IconBack = "icon_back", IconNext = "icon_next", IconVideo = "icon_video";

@@ -54,6 +54,9 @@ public class Player : Behaviour
     /// <summary>The push of every knock-back frame and of a stomp bounce, whatever the fields say.</summary>
     private const float HitForce = 300f;
 
+    // the names the jump and shoot keys are read by; the player may bind any physical key to them
+    private const string SpaceKey = "Space", UpKey = "Up", FKey = "F";
+
     // ---- hooks -------------------------------------------------------------------------------------
 
     public override void onCreated()
@@ -99,9 +102,10 @@ public class Player : Behaviour
                 myBody.AddForce(new Vector2(hitFromRight ? -HitForce : HitForce, 0f));
             hitCounter -= Time.DeltaTime;
         }
-        if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Up))
+        // the named keys: whichever physical keys the player bound to Space, Up and F
+        if (Input.GetKeyDown(SpaceKey) || Input.GetKeyDown(UpKey))
             Jump();
-        if (Input.GetKeyDown(Key.F))
+        if (Input.GetKeyDown(FKey))
             Shoot();
     }
 

@@ -6,7 +6,7 @@ namespace Skyhop.Game;
 /// <summary>
 /// The operations the on-screen touch buttons call. On the desktop the keyboard and the pad press the
 /// same buttons: the "Horizontal" axis (arrows, A/D, stick, d-pad) acts as holding the left or right
-/// button, and the pad's A and X buttons jump and shoot. Space, Up and F reach the character through its
+/// button, and the pad's jump and shoot buttons (A and X unless rebound) jump and shoot. Space, Up and F reach the character through its
 /// own frame step instead.
 /// </summary>
 public class UIController : Behaviour
@@ -32,8 +32,8 @@ public class UIController : Behaviour
             else if (axis < 0) MoveLeft();
             else StopMove();
         }
-        if (Input.GetButtonDown(GamepadButton.A)) Jump();
-        if (Input.GetButtonDown(GamepadButton.X)) Shoot();
+        if (Input.GetPadActionDown(InputBindings.PadJump)) Jump();
+        if (Input.GetPadActionDown(InputBindings.PadShoot)) Shoot();
     }
 
     public void MoveLeft() => Player.AllowMovement();

@@ -29,6 +29,9 @@ public class MenuManager : Behaviour
     // hand the new scene a stopped clock, so the pause keys stop working then.
     private bool _leaving;
 
+    /// <summary>A scene change has started from this level (the focus pause leaves it alone then).</summary>
+    internal bool IsLeaving => _leaving;
+
     public override void onCreated()
     {
         Instance = this;
@@ -47,9 +50,15 @@ public class MenuManager : Behaviour
 
     public override void onFrame()
     {
-        // desktop: Esc (or a pad's Start) is the pause button
+        // desktop: Esc (or the pad's pause button, Start unless rebound) is the pause button; the pad's B
+        // backs out of the pause panel as it backs out of every other panel
         if (_leaving || GamePause is null) return;
-        if (!Input.GetKeyDown(Key.Escape) && !Input.GetButtonDown(GamepadButton.Start)) return;
+        if (GamePause.ActiveSelf && Input.GetButtonDown(GamepadButton.B))
+        {
+            Resume();
+            return;
+        }
+        if (!Input.GetKeyDown(Key.Escape) && !Input.GetPadActionDown(InputBindings.PadPause)) return;
         if (GamePause.ActiveSelf) Resume();
         else Pause();
     }

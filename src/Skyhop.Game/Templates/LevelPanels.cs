@@ -92,6 +92,8 @@ internal static class LevelPanels
     {
         var e = ui.Engine;
         var panel = ui.Panel("Loading", Anchor.Stretch, Vector2.Zero, Vector2.Zero, parent: root, color: Palette.Ink.WithAlpha(0.92f), order: UiKit.LoadingOrder);
+        // covers the buttons for the keys as it covers them for the eye
+        panel.GetComponent<UIRect>()!.Modal = true;
         Text(ui, "Title", "LOADING", Anchor.Center, new Vector2(0f, -80f), new Vector2(900f, 100f), panel, UiKit.Large, TextAlign.Center)
             .Color = Palette.White;
         var frame = ui.Image("Bar", e.Content.Sprite(ArtNames.HealthbarFrame), Anchor.Center, new Vector2(0f, 60f), new Vector2(512f, 64f), panel);

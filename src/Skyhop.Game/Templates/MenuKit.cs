@@ -68,6 +68,8 @@ public static class MenuKit
     public static void Loading(UiBuilder ui)
     {
         var loading = ui.Panel("Loading", Anchor.Stretch, Vector2.Zero, Vector2.Zero, color: Palette.Ink.WithAlpha(0.92f), order: UiKit.LoadingOrder);
+        // covers the buttons for the keys as it covers them for the eye
+        loading.GetComponent<UIRect>()!.Modal = true;
         ui.Label("Title", "LOADING", Anchor.Center, Vector2.Zero, new Vector2(900f, 100f), loading, UiKit.Large, Palette.White);
         loading.AddComponent<LoadingSreen>();
     }
@@ -110,6 +112,8 @@ public static class MenuKit
     {
         var veil = ui.Panel(name, Anchor.Stretch, Vector2.Zero, Vector2.Zero, parent: parent, color: Palette.Ink.WithAlpha(0.6f), order: PopupOrder);
         veil.GetComponent<Image>()!.BlocksPointer = true;
+        // and the keyboard and pad stay among the popup's own buttons
+        veil.GetComponent<UIRect>()!.Modal = true;
         var panel = ui.Panel("Panel", Anchor.Center, Vector2.Zero, size, ui.Engine.Content.Sprite(ArtNames.UiPanel), veil);
         UiKit.Title(ui, title, panel);
         ui.Label("Text", text, Anchor.Center, new Vector2(0f, -20f), new Vector2(size.X - 120f, size.Y - 330f), panel, UiKit.Small, UiKit.Ink);

@@ -26,6 +26,20 @@ public static class UiKit
     /// <summary>Drawing orders of the layers of the level UI, bottom to top.</summary>
     public const int HudOrder = 0, ControlsOrder = 10, PanelOrder = 100, LoadingOrder = 200;
 
+    /// <summary>Names of the buttons that Esc and the pad's B press on their panel or page.</summary>
+    public const string BackName = "Back", CloseName = "Close";
+
+    /// <summary>The keyboard focus in the game's look: the golden-cornered frame around the focused button.</summary>
+    public static void StyleFocus(Skyhop.Engine.Engine engine)
+    {
+        var frame = engine.UI.FocusFrame;
+        frame.Sprite = engine.Content.Sprite(ArtNames.UiFocus);
+        frame.SliceBorder = ControlArt.FocusBorder;
+        // four canvas pixels per art pixel, as the buttons' own frames; the hollow band meets the button's edge
+        frame.BorderScale = 4f;
+        frame.Padding = 20f;
+    }
+
     public static UiBuilder Builder(Skyhop.Engine.Engine engine) => new(engine)
     {
         DefaultButtonSprite = engine.Content.Sprite(ArtNames.UiButton),
@@ -34,10 +48,14 @@ public static class UiKit
         DefaultFontSize = Medium,
     };
 
-    /// <summary>A parchment panel centred on the canvas, hidden until its manager shows it.</summary>
+    /// <summary>
+    /// A parchment panel centred on the canvas, hidden until its manager shows it. While it shows, the
+    /// keyboard and pad move only among its buttons.
+    /// </summary>
     public static GameObject Panel(UiBuilder ui, string name, Vector2 size, GameObject parent, int order = PanelOrder)
     {
         var panel = ui.Panel(name, Anchor.Center, Vector2.Zero, size, ui.Engine.Content.Sprite(ArtNames.UiPanel), parent, order: order);
+        panel.GetComponent<UIRect>()!.Modal = true;
         panel.SetActive(false);
         return panel;
     }
@@ -52,18 +70,24 @@ public static class UiKit
         var go = ui.Button(name, text, anchor, offset, size, onClick, parent, fontSize: fontSize, textColor: Ink);
         var click = ui.Engine.Content.Sound(SoundNames.Click);
         var engine = ui.Engine;
-        go.GetComponent<Button>()!.OnClick.Insert(0, () => engine.Audio.PlayClipAtPoint(click, Vector3.Zero, 0.6f));
+        var button = go.GetComponent<Button>()!;
+        button.OnClick.Insert(0, () => engine.Audio.PlayClipAtPoint(click, Vector3.Zero, 0.6f));
+        // a page's Back and a popup's Close are what Esc and the pad's B press
+        button.IsCancel = name is BackName or CloseName;
         return go;
     }
 
-    /// <summary>A button that is its picture (the touch controls): no frame, no slicing.</summary>
+    /// <summary>
+    /// A button that is its picture (the touch controls): no frame, no slicing. The keyboard focus skips it:
+    /// the keys and the pad steer the character themselves.
+    /// </summary>
     public static Button IconButton(Skyhop.Engine.Engine e, string name, string sprite, Anchor anchor, Vector2 offset, Vector2 size,
         GameObject parent, int order = 0)
     {
         var go = e.CreateObject(name, parent);
         go.AddComponent(new UIRect { Anchor = anchor, Offset = offset, Size = size, Pivot = UIRect.AnchorPoint(anchor), Order = order });
         go.AddComponent(new Image { Sprite = e.Content.Sprite(sprite), Color = Color.White.WithAlpha(0.85f) });
-        return go.AddComponent<Button>();
+        return go.AddComponent(new Button { Navigable = false });
     }
 
     /// <summary>An icon at a whole zoom of its 16-pixel picture.</summary>

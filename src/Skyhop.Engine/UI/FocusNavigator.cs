@@ -1,0 +1,359 @@
+using System.Numerics;
+using Skyhop.Engine.Input;
+using Skyhop.Engine.Rendering;
+
+namespace Skyhop.Engine.UI;
+
+/// <summary>
+/// The keyboard and pad side of the UI. The focus rests on one navigable button of the top modal panel
+/// (or of the whole screen when no modal panel is shown); arrows and the d-pad move it to the nearest
+/// button that way, Tab through the buttons in turn; Enter, Space or the pad's A press it (press at the
+/// key's down, click at its up, both in one frame for a quick tap); Esc or the pad's B press the panel's
+/// cancel button. The mouse moves the focus to what it hovers. Keys the UI acts on are consumed, so the
+/// game does not also see them. Until the player moves it, the focus follows the first button of the
+/// panel, so a button that appears later (the game-over panel's Continue) takes it.
+/// </summary>
+internal sealed class FocusNavigator
+{
+    private const float RepeatDelay = 0.4f;
+    private const float RepeatInterval = 0.12f;
+    private const int MaxRemembered = 8;
+
+    private enum Direction { None = -1, Up, Down, Left, Right }
+
+    private static readonly Vector2[] Directions = [new(0, -1), new(0, 1), new(-1, 0), new(1, 0)];
+    private static readonly Key[] DirectionKeys = [Key.Up, Key.Down, Key.Left, Key.Right];
+    private static readonly GamepadButton[] DirectionButtons =
+        [GamepadButton.DpadUp, GamepadButton.DpadDown, GamepadButton.DpadLeft, GamepadButton.DpadRight];
+    private static readonly Key[] ConfirmKeys = [Key.Enter, Key.Space, Key.KeypadEnter];
+
+    private readonly Engine _engine;
+    private readonly UISystem _ui;
+    private readonly List<Button> _candidates = new();
+    private readonly List<(UIRect? Scope, Button Button)> _remembered = new();
+
+    private UIRect? _scope;
+    private bool _chosen;
+    private Vector2 _lastPointer;
+
+    // the key or pad button holding the focused button down
+    private Button? _pressing;
+    private Key? _pressKey;
+    private GamepadButton? _pressButton;
+
+    private Direction _held = Direction.None;
+    private float _heldFor;
+    private float _nextRepeat;
+
+    public FocusNavigator(Engine engine, UISystem ui)
+    {
+        _engine = engine;
+        _ui = ui;
+    }
+
+    public Button? Focused { get; private set; }
+
+    public void SetFocus(Button? button)
+    {
+        Focused = button;
+        _chosen = button is not null;
+    }
+
+    /// <summary>A pointer went down on a button: the focus goes with it.</summary>
+    public void PointerPressed(Button button)
+    {
+        if (_candidates.Contains(button)) SetFocus(button);
+    }
+
+    public void Update(List<UIRect> ordered, bool inputEnabled)
+    {
+        var scope = TopModal(ordered);
+        Collect(ordered, scope);
+        if (scope != _scope) EnterScope(scope);
+        if (Focused is not null && !_candidates.Contains(Focused))
+        {
+            Focused = null;
+            _chosen = false;
+        }
+        if (!_chosen) Focused = _candidates.Count > 0 ? _candidates[0] : null;
+        if (_pressing is not null && (_pressing != Focused || !inputEnabled)) CancelPress();
+
+        if (!inputEnabled || _candidates.Count == 0)
+        {
+            _held = Direction.None;
+            _lastPointer = _engine.Input.PointerPosition;
+            return;
+        }
+        var input = _engine.Input;
+        Hover(input);
+        Navigate(input);
+        Confirm(input);
+        Cancel(input);
+    }
+
+    /// <summary>The focused button's rectangle as drawn; false when nothing is focused or it is hidden.</summary>
+    public bool TryGetFocusRect(out RectF rect)
+    {
+        rect = default;
+        var b = Focused;
+        if (b is null || b.GameObject.IsDestroyed || !b.GameObject.ActiveInHierarchy) return false;
+        if (b.GameObject.GetComponent<UIRect>() is not { } r) return false;
+        rect = r.CanvasRect;
+        return true;
+    }
+
+    // ---- scope -------------------------------------------------------------------------------------
+
+    private static UIRect? TopModal(List<UIRect> ordered)
+    {
+        for (var i = ordered.Count - 1; i >= 0; i--)
+            if (ordered[i].Modal) return ordered[i];
+        return null;
+    }
+
+    private void Collect(List<UIRect> ordered, UIRect? scope)
+    {
+        _candidates.Clear();
+        for (var i = 0; i < ordered.Count; i++)
+        {
+            var r = ordered[i];
+            if (r.GameObject.GetComponent<Button>() is not { Interactable: true, Navigable: true } b) continue;
+            if (scope is not null && !IsInside(r.Transform, scope.Transform)) continue;
+            _candidates.Add(b);
+        }
+    }
+
+    private static bool IsInside(Transform t, Transform scope)
+    {
+        for (var p = t; p is not null; p = p.Parent)
+            if (p == scope) return true;
+        return false;
+    }
+
+    /// <summary>A panel opened or closed: keep where the focus was, and go back to where it was here before.</summary>
+    private void EnterScope(UIRect? scope)
+    {
+        if (Focused is not null && _chosen) Remember(_scope, Focused);
+        _scope = scope;
+        Focused = null;
+        _chosen = false;
+        for (var i = _remembered.Count - 1; i >= 0; i--)
+        {
+            if (_remembered[i].Scope != scope) continue;
+            var b = _remembered[i].Button;
+            _remembered.RemoveAt(i);
+            if (!_candidates.Contains(b)) continue;
+            Focused = b;
+            _chosen = true;
+            break;
+        }
+    }
+
+    private void Remember(UIRect? scope, Button button)
+    {
+        for (var i = _remembered.Count - 1; i >= 0; i--)
+            if (_remembered[i].Scope == scope || _remembered[i].Button.GameObject.IsDestroyed) _remembered.RemoveAt(i);
+        if (_remembered.Count >= MaxRemembered) _remembered.RemoveAt(0);
+        _remembered.Add((scope, button));
+    }
+
+    // ---- moving ------------------------------------------------------------------------------------
+
+    private void Hover(InputState input)
+    {
+        var at = input.PointerPosition;
+        if (at == _lastPointer) return;
+        _lastPointer = at;
+        for (var i = _candidates.Count - 1; i >= 0; i--)
+        {
+            if (_candidates[i].GameObject.GetComponent<UIRect>() is not { } r || !r.CanvasRect.Contains(at)) continue;
+            if (Focused != _candidates[i]) SetFocus(_candidates[i]);
+            return;
+        }
+    }
+
+    private void Navigate(InputState input)
+    {
+        if (input.GetKeyDown(Key.Tab))
+        {
+            input.Consume(Key.Tab);
+            var back = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+            Step(back ? -1 : 1);
+            return;
+        }
+
+        var pressed = Direction.None;
+        for (var d = 0; d < 4; d++)
+        {
+            if (input.GetKeyDown(DirectionKeys[d])) { input.Consume(DirectionKeys[d]); pressed = (Direction)d; }
+            if (input.GetButtonDown(DirectionButtons[d])) { input.Consume(DirectionButtons[d]); pressed = (Direction)d; }
+        }
+        if (pressed != Direction.None)
+        {
+            _held = pressed;
+            _heldFor = 0f;
+            _nextRepeat = RepeatDelay;
+            Move(pressed);
+            return;
+        }
+
+        // held: repeat after a moment, in real time (the pause panel runs with the clock stopped)
+        if (_held == Direction.None) return;
+        var d2 = (int)_held;
+        if (!input.GetKey(DirectionKeys[d2]) && !input.GetButton(DirectionButtons[d2]))
+        {
+            _held = Direction.None;
+            return;
+        }
+        _heldFor += _engine.Time.UnscaledDeltaTime;
+        if (_heldFor < _nextRepeat) return;
+        _nextRepeat += RepeatInterval;
+        Move(_held);
+    }
+
+    private void Step(int by)
+    {
+        var at = Focused is null ? -1 : _candidates.IndexOf(Focused);
+        var n = _candidates.Count;
+        SetFocus(_candidates[((at < 0 ? (by > 0 ? -1 : 0) : at) + by + n) % n]);
+    }
+
+    private void Move(Direction direction)
+    {
+        if (Focused is null)
+        {
+            SetFocus(_candidates[0]);
+            return;
+        }
+        if (Focused.GameObject.GetComponent<Slider>() is { } slider && direction is Direction.Left or Direction.Right)
+        {
+            slider.Nudge(direction == Direction.Left ? -1 : 1);
+            _chosen = true;
+            return;
+        }
+        if (Nearest(Focused, Directions[(int)direction]) is { } next) SetFocus(next);
+        else _chosen = true;
+    }
+
+    /// <summary>
+    /// The closest button whose centre lies that way: distance along the direction, plus twice the gap
+    /// across it (none when the two overlap across it, as buttons in one row or column do), plus a little
+    /// of the distance between the centres across it.
+    /// </summary>
+    private Button? Nearest(Button from, Vector2 dir)
+    {
+        if (from.GameObject.GetComponent<UIRect>() is not { } fromRect) return null;
+        var a = fromRect.CanvasRect;
+        Button? best = null;
+        var bestScore = float.MaxValue;
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            var b = _candidates[i];
+            if (b == from || b.GameObject.GetComponent<UIRect>() is not { } rect) continue;
+            var r = rect.CanvasRect;
+            var along = Vector2.Dot(r.Center - a.Center, dir);
+            if (along <= 1f) continue;
+            var gap = dir.X != 0f ? Gap(a.Y, a.Bottom, r.Y, r.Bottom) : Gap(a.X, a.Right, r.X, r.Right);
+            // among equals, the one whose centre is closest across wins
+            var across = MathF.Abs(dir.X != 0f ? r.Center.Y - a.Center.Y : r.Center.X - a.Center.X);
+            var score = along + 2f * gap + 0.25f * across;
+            if (score >= bestScore) continue;
+            bestScore = score;
+            best = b;
+        }
+        return best;
+    }
+
+    private static float Gap(float a0, float a1, float b0, float b1) => MathF.Max(0f, MathF.Max(b0 - a1, a0 - b1));
+
+    // ---- pressing ----------------------------------------------------------------------------------
+
+    private void Confirm(InputState input)
+    {
+        if (_pressing is not null)
+        {
+            if (ReleasedNow(input)) FinishPress(click: true);
+            return;
+        }
+        if (Focused is null) return;
+        foreach (var key in ConfirmKeys)
+        {
+            if (!input.GetKeyDown(key)) continue;
+            var tapped = input.GetKeyUp(key);
+            input.Consume(key);
+            BeginPress(key, null);
+            if (tapped) FinishPress(click: true);
+            return;
+        }
+        if (input.GetButtonDown(GamepadButton.A))
+        {
+            var tapped = input.GetButtonUp(GamepadButton.A);
+            input.Consume(GamepadButton.A);
+            BeginPress(null, GamepadButton.A);
+            if (tapped) FinishPress(click: true);
+        }
+    }
+
+    private bool ReleasedNow(InputState input)
+    {
+        if (_pressKey is { } k)
+        {
+            if (!input.GetKeyUp(k) && input.GetKey(k)) return false;
+            input.Consume(k);
+            return true;
+        }
+        if (_pressButton is { } b)
+        {
+            if (!input.GetButtonUp(b) && input.GetButton(b)) return false;
+            input.Consume(b);
+            return true;
+        }
+        return true;
+    }
+
+    private void BeginPress(Key? key, GamepadButton? button)
+    {
+        var b = Focused!;
+        _pressing = b;
+        _pressKey = key;
+        _pressButton = button;
+        _chosen = true;
+        b.IsPressed = true;
+        _ui.Run(b, b.OnPress, nameof(Button.OnPress));
+    }
+
+    private void FinishPress(bool click)
+    {
+        var b = _pressing!;
+        _pressing = null;
+        _pressKey = null;
+        _pressButton = null;
+        b.IsPressed = false;
+        var go = b.GameObject;
+        if (go.IsDestroyed) return;
+        _ui.Run(b, b.OnRelease, nameof(Button.OnRelease));
+        if (click && b.Interactable && go.ActiveInHierarchy && !go.IsDestroyed)
+            _ui.Run(b, b.OnClick, nameof(Button.OnClick));
+    }
+
+    private void CancelPress() => FinishPress(click: false);
+
+    private void Cancel(InputState input)
+    {
+        var key = input.GetKeyDown(Key.Escape);
+        var pad = input.GetButtonDown(GamepadButton.B);
+        if (!key && !pad) return;
+        for (var i = _candidates.Count - 1; i >= 0; i--)
+        {
+            var b = _candidates[i];
+            if (!b.IsCancel) continue;
+            if (key) input.Consume(Key.Escape);
+            if (pad) input.Consume(GamepadButton.B);
+            _ui.Run(b, b.OnPress, nameof(Button.OnPress));
+            _ui.Run(b, b.OnRelease, nameof(Button.OnRelease));
+            if (!b.GameObject.IsDestroyed && b.GameObject.ActiveInHierarchy)
+                _ui.Run(b, b.OnClick, nameof(Button.OnClick));
+            return;
+        }
+    }
+}
