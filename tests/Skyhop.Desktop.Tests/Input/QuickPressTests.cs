@@ -24,7 +24,8 @@ public class QuickPressTests : IDisposable
         _input = new RaylibInput(_devices) { Box = Letterbox.For(1920, 1080) };
         var play = _game.Create("Play");
         play.AddComponent(new UIRect { Anchor = Anchor.Center, Size = new Vector2(400, 100) });
-        play.AddComponent(new Button()).OnClick.Add(() => _clicks++);
+        // for the mouse only: a button the keyboard focus rests on would take Space and the pad's A itself
+        play.AddComponent(new Button { Navigable = false }).OnClick.Add(() => _clicks++);
         _devices.MousePosition = new Vector2(960, 540);
     }
 
