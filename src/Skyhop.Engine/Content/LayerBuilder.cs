@@ -134,27 +134,42 @@ internal static class LayerBuilder
         if (layerSolid == false) return null;
         var solid = new bool[layer.Gids.Length];
         var any = false;
+        // runs of one tile are the rule (a floor, or a big layer of nothing): look each gid up once per run
+        uint lastGid = 0;
+        var lastSolid = false;
         for (var i = 0; i < solid.Length; i++)
         {
             var gid = TiledGid.WithoutFlags(layer.Gids[i]);
             if (gid == 0) continue;
-            if (layerSolid != true)
+            if (gid != lastGid)
             {
-                if (!map.TryFindTileset(gid, out var tileset, out var local)) continue;
-                if (!solidTiles.TryGetValue(tileset, out var flags)) solidTiles[tileset] = flags = SolidFlags(tileset);
-                if ((uint)local >= (uint)flags.Length || !flags[local]) continue;
+                lastGid = gid;
+                lastSolid = layerSolid == true || IsSolid(map, gid, solidTiles);
             }
+            if (!lastSolid) continue;
             solid[i] = true;
             any = true;
         }
         return any ? solid : null;
     }
 
+    private static bool IsSolid(TiledMap map, uint gid, Dictionary<TiledTileset, bool[]> solidTiles)
+    {
+        if (!map.TryFindTileset(gid, out var tileset, out var local)) return false;
+        if (!solidTiles.TryGetValue(tileset, out var flags)) solidTiles[tileset] = flags = SolidFlags(tileset);
+        return (uint)local < (uint)flags.Length && flags[local];
+    }
+
+    // As long as the highest solid tile id, not the tile count: the count comes from the file.
     private static bool[] SolidFlags(TiledTileset tileset)
     {
-        var flags = new bool[Math.Max(tileset.TileCount, 0)];
+        var highest = -1;
         foreach (var tile in tileset.Tiles)
-            if ((uint)tile.Id < (uint)flags.Length && tile.Properties.Find("solid")?.AsBool() == true)
+            if (tile.Id > highest && tileset.HasTile(tile.Id) && tile.Properties.Find("solid")?.AsBool() == true)
+                highest = tile.Id;
+        var flags = new bool[highest + 1];
+        foreach (var tile in tileset.Tiles)
+            if (tile.Id <= highest && tileset.HasTile(tile.Id) && tile.Properties.Find("solid")?.AsBool() == true)
                 flags[tile.Id] = true;
         return flags;
     }
@@ -171,34 +186,53 @@ internal static class LayerBuilder
         ground.Tag = TiledSceneLoader.GroundTag;
         foreach (var ((offsetX, offsetY), layers) in groups)
         {
-            int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
+            var shift = new Vector2(offsetX / map.TileWidth, offsetY / map.TileHeight);
+            long minX = long.MaxValue, minY = long.MaxValue, maxX = long.MinValue, maxY = long.MinValue;
             foreach (var (layer, _) in layers)
             {
                 minX = Math.Min(minX, layer.StartX);
                 minY = Math.Min(minY, layer.StartY);
-                maxX = Math.Max(maxX, layer.StartX + layer.Width);
-                maxY = Math.Max(maxY, layer.StartY + layer.Height);
+                maxX = Math.Max(maxX, (long)layer.StartX + layer.Width);
+                maxY = Math.Max(maxY, (long)layer.StartY + layer.Height);
             }
             var width = maxX - minX;
             var height = maxY - minY;
+            if (layers.Count == 1 || width * height > LoadLimits.MaxLayerCells)
+            {
+                // one layer uses its own cells; layers far apart (infinite maps) each get their own boxes, since
+                // one grid over the space between them would cost more than any layer may
+                foreach (var (layer, solid) in layers)
+                    AddBoxes(build, ground, TileRectMerger.MergeInPlace(solid, layer.Width, layer.Height), layer.StartX, layer.StartY, shift);
+                continue;
+            }
             var grid = new bool[width * height];
             foreach (var (layer, solid) in layers)
                 for (var row = 0; row < layer.Height; row++)
+                {
+                    var to = (layer.StartY - minY + row) * width + layer.StartX - minX;
+                    var from = row * layer.Width;
                     for (var col = 0; col < layer.Width; col++)
-                        if (solid[row * layer.Width + col])
-                            grid[(layer.StartY - minY + row) * width + layer.StartX - minX + col] = true;
-
-            var shiftX = offsetX / map.TileWidth;
-            var shiftY = offsetY / map.TileHeight;
-            foreach (var r in TileRectMerger.Merge(grid, width, height))
-            {
-                var box = ground.AddComponent(new BoxCollider2D());
-                box.Size = new Vector2(r.Width, r.Height);
-                box.Offset = new Vector2(
-                    minX + r.X + r.Width / 2f + shiftX,
-                    map.Height - (minY + r.Y + r.Height / 2f) - shiftY);
-            }
+                        grid[to + col] |= solid[from + col];
+                }
+            AddBoxes(build, ground, TileRectMerger.MergeInPlace(grid, (int)width, (int)height), minX, minY, shift);
         }
         return ground;
+    }
+
+    private static void AddBoxes(LevelBuild build, GameObject ground, List<TiledRect> rects, long startX, long startY, Vector2 shift)
+    {
+        var mapHeight = build.Map.Height;
+        build.GroundBoxes += rects.Count;
+        if (build.GroundBoxes > LoadLimits.MaxGroundBoxes)
+            throw new BindSite(build.File, "map", "layers").Fail(
+                $"the solid tiles make more than {LoadLimits.MaxGroundBoxes} boxes; a level needs far fewer (long runs of solid tiles make one box each)");
+        foreach (var r in rects)
+        {
+            var box = ground.AddComponent(new BoxCollider2D());
+            box.Size = new Vector2(r.Width, r.Height);
+            box.Offset = new Vector2(
+                startX + r.X + r.Width / 2f + shift.X,
+                mapHeight - (startY + r.Y + r.Height / 2f) - shift.Y);
+        }
     }
 }

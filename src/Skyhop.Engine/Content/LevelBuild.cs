@@ -12,9 +12,9 @@ namespace Skyhop.Engine.Content;
 internal sealed class LevelBuild
 {
     private readonly Dictionary<int, GameObject> _byId = new();
+    private readonly Dictionary<GameObject, string> _subjects = new();
     private readonly List<GameObject> _roots = new();
     private readonly List<Action> _references = new();
-    private readonly Dictionary<GameObject, string> _subjects = new();
     private readonly int _firstObjectLayer;
 
     public LevelBuild(Engine engine, TiledMap map)
@@ -35,6 +35,9 @@ internal sealed class LevelBuild
     public TiledMap Map { get; }
     public FieldBinder Binder { get; }
     public string File => Map.FilePath;
+
+    /// <summary>Boxes the ground holds so far.</summary>
+    public int GroundBoxes { get; set; }
 
     public LoadedLevel Run()
     {

@@ -117,12 +117,14 @@ public sealed class SceneManager
         {
             scene.Build(_engine);
         }
-        catch (Exception e) when (e is SceneLoadException or KeyNotFoundException or FormatException or InvalidOperationException or ArgumentException or IOException)
+        catch (Exception e) when (e is not OperationCanceledException)
         {
-            // the objects built so far never entered the world; the current scene plays on
+            // whatever went wrong, the objects built so far never entered the world and the current scene
+            // plays on; a fault no loader check names still says what it was
             BuildingSceneName = null;
             _built.Clear();
-            Fail($"could not load scene \"{scene.Name}\": {e.Message}");
+            var why = e is SceneLoadException ? e.Message : $"{e.GetType().Name}: {e.Message}";
+            Fail($"could not load scene \"{scene.Name}\": {why}");
             return false;
         }
         finally

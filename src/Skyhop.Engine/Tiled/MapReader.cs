@@ -21,7 +21,7 @@ internal static class MapReader
 
         ctx.Tilesets = ReadTilesets(root, scope, ctx);
         var layers = new List<TiledLayer>();
-        ReadLayers(root, scope, LayerHeader.Root, infinite, ctx, layers);
+        ReadLayers(root, scope, LayerHeader.Root, infinite, ctx, layers, depth: 0);
 
         var map = new TiledMap
         {
@@ -37,13 +37,15 @@ internal static class MapReader
             BackgroundColor = scope.String(root, "backgroundcolor", ""),
             Version = ReadVersion(root, scope),
             TiledVersion = scope.String(root, "tiledversion", ""),
-            Properties = PropertyReader.Read(root, scope, ctx.ContentRoot),
+            Properties = PropertyReader.Read(root, scope, ctx),
             Layers = layers,
             Tilesets = ctx.Tilesets,
         };
         ObjectReferences.Check(map);
         return map;
     }
+
+    private static string Clip(string s) => s.Length <= 40 ? s : s[..40] + "...";
 
     // Old files saved the version as a number; it is only shown, never compared.
     private static string ReadVersion(JsonElement root, JsonScope scope)
@@ -80,8 +82,10 @@ internal static class MapReader
         return sets;
     }
 
-    private static void ReadLayers(JsonElement holder, JsonScope scope, LayerHeader parent, bool infinite, ReadContext ctx, List<TiledLayer> into)
+    private static void ReadLayers(JsonElement holder, JsonScope scope, LayerHeader parent, bool infinite, ReadContext ctx, List<TiledLayer> into, int depth)
     {
+        if (depth > LoadLimits.MaxGroupDepth)
+            throw scope.Fail("layers", $"groups are nested more than {LoadLimits.MaxGroupDepth} deep");
         foreach (var layer in scope.Array(holder, "layers"))
         {
             scope.ToObject(layer, "layers");
@@ -91,7 +95,7 @@ internal static class MapReader
             switch (type)
             {
                 case "tilelayer":
-                    into.Add(TileLayerReader.Read(layer, layerScope, header, infinite, ctx.Tilesets));
+                    into.Add(TileLayerReader.Read(layer, layerScope, header, infinite, ctx));
                     break;
                 case "objectgroup":
                     into.Add(ReadObjectLayer(layer, layerScope, header, ctx));
@@ -101,10 +105,10 @@ internal static class MapReader
                     break;
                 case "group":
                     var path = new List<string>(parent.GroupPath) { header.Name };
-                    ReadLayers(layer, layerScope, header with { GroupPath = path }, infinite, ctx, into);
+                    ReadLayers(layer, layerScope, header with { GroupPath = path }, infinite, ctx, into, depth + 1);
                     break;
                 default:
-                    throw layerScope.Fail("type", $"unknown layer type \"{type}\"");
+                    throw layerScope.Fail("type", $"unknown layer type \"{Clip(type)}\"; expected tilelayer, objectgroup, imagelayer or group");
             }
         }
     }
@@ -125,15 +129,16 @@ internal static class MapReader
             parent.OffsetY + s.Float(layer, "offsety", 0f),
             parent.ParallaxX * s.Float(layer, "parallaxx", 1f),
             parent.ParallaxY * s.Float(layer, "parallaxy", 1f),
-            PropertyReader.Read(layer, s, ctx.ContentRoot));
+            PropertyReader.Read(layer, s, ctx));
     }
 
     private static TiledObjectLayer ReadObjectLayer(JsonElement layer, JsonScope scope, LayerHeader header, ReadContext ctx)
     {
         var objects = new List<TiledObject>();
+        var index = 0;
         foreach (var obj in scope.Array(layer, "objects"))
         {
-            var o = ObjectReader.Read(obj, scope, $"layer '{header.FullName}'", ctx);
+            var o = ObjectReader.Read(obj, scope, $"layer '{header.FullName}'", index++, ctx);
             if (o.Gid != 0 && !TiledMap.TryFind(ctx.Tilesets, o.Gid, out _, out _))
                 throw scope.For($"{o.Describe()} (layer '{header.FullName}')")
                     .Fail("gid", $"gid {TiledGid.WithoutFlags(o.Gid)} is outside every tileset");

@@ -10,10 +10,12 @@ namespace Skyhop.Engine.Tiled;
 internal static class ObjectReader
 {
     /// <param name="container">How faults name where the object sits: "layer 'Things'" or "tile 3 of tileset 'terrain'".</param>
-    public static TiledObject Read(JsonElement obj, JsonScope layerScope, string container, ReadContext ctx)
+    /// <param name="index">Its place in its layer: how an object whose id is missing or broken is named.</param>
+    public static TiledObject Read(JsonElement obj, JsonScope layerScope, string container, int index, ReadContext ctx)
     {
         layerScope.ToObject(obj, "objects");
-        var id = layerScope.Int(obj, "id");
+        ctx.ChargeObject(layerScope, "objects");
+        var id = layerScope.For($"object #{index} ({container})").Int(obj, "id");
         var scope = layerScope.For($"object {id} ({container})");
 
         TiledTemplate? template = null;
@@ -29,10 +31,10 @@ internal static class ObjectReader
         if (name.Length > 0) scope = layerScope.For($"object {id} '{name}' ({container})");
         fields = new Fields(obj, scope, template);
 
-        var instanceProps = PropertyReader.Read(obj, scope, ctx.ContentRoot);
+        var instanceProps = PropertyReader.Read(obj, scope, ctx);
         var properties = template == null
             ? instanceProps
-            : TiledProperties.Merge(PropertyReader.Read(template.Object, template.Scope, ctx.ContentRoot), instanceProps);
+            : TiledProperties.Merge(PropertyReader.Read(template.Object, template.Scope, ctx), instanceProps);
 
         return new TiledObject
         {
@@ -97,7 +99,9 @@ internal static class ObjectReader
         {
             if (!Find(field, out var v, out var s)) return null;
             var points = new List<Vector2>();
-            foreach (var p in s.ToArray(v, field))
+            if (s.ToArray(v, field).Count() > LoadLimits.MaxPoints)
+                throw s.Fail(field, $"more than {LoadLimits.MaxPoints} points");
+            foreach (var p in v.EnumerateArray())
             {
                 s.ToObject(p, field);
                 points.Add(new Vector2(s.Float(p, "x"), s.Float(p, "y")));

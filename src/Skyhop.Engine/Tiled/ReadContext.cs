@@ -1,9 +1,15 @@
 namespace Skyhop.Engine.Tiled;
 
-/// <summary>What one load shares: the content root and the templates already read (a level reuses them a lot).</summary>
+/// <summary>
+/// What one load shares: the content root, the templates already read (a level reuses them a lot) and what
+/// the map has used of its <see cref="LoadLimits"/> so far.
+/// </summary>
 internal sealed class ReadContext(string contentRoot)
 {
     private readonly Dictionary<string, TiledTemplate> _templates = new(StringComparer.Ordinal);
+    private long _cells;
+    private int _objects;
+    private int _properties;
 
     /// <summary>Absolute, so every path check compares against the same folder.</summary>
     public string ContentRoot { get; } = contentRoot;
@@ -19,5 +25,26 @@ internal sealed class ReadContext(string contentRoot)
             _templates[path] = template;
         }
         return template;
+    }
+
+    /// <summary>Counts cells before they are allocated, so an oversized map is refused before it costs memory.</summary>
+    public void ChargeCells(long cells, JsonScope scope, string field)
+    {
+        _cells += cells;
+        if (_cells > LoadLimits.MaxMapCells)
+            throw scope.Fail(field, $"the map's tile layers hold more than {LoadLimits.MaxMapCells} cells together; split the level or shrink its layers");
+    }
+
+    public void ChargeObject(JsonScope scope, string field)
+    {
+        if (++_objects > LoadLimits.MaxObjects)
+            throw scope.Fail(field, $"the map holds more than {LoadLimits.MaxObjects} objects");
+    }
+
+    public void ChargeProperties(int count, JsonScope scope, string field)
+    {
+        _properties += count;
+        if (_properties > LoadLimits.MaxProperties)
+            throw scope.Fail(field, $"the map holds more than {LoadLimits.MaxProperties} custom properties");
     }
 }

@@ -1,14 +1,15 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 
 namespace Skyhop.Engine.Tiled;
 
-/// <summary>Decodes tile layer data: a JSON array, or base64 of little-endian uint32s, plain, zlib or gzip.</summary>
+/// <summary>Decodes tile layer data: a JSON array, or base64 of little-endian uint32s, plain, zlib, gzip or zstd.</summary>
 internal static class TileDataReader
 {
     // 16 million cells is a map hundreds of screens wide; anything bigger is a broken or hostile file.
-    public const long MaxCells = 1 << 24;
+    public const long MaxCells = LoadLimits.MaxLayerCells;
 
     /// <summary>Checks the layer's encoding and compression before any data is touched.</summary>
     public static (string Encoding, string Compression) ReadFormat(JsonElement layer, JsonScope scope)
@@ -17,10 +18,8 @@ internal static class TileDataReader
         if (encoding is not ("csv" or "base64"))
             throw scope.Fail("encoding", $"unknown encoding \"{encoding}\"; expected \"csv\" or \"base64\"");
         var compression = scope.String(layer, "compression", "");
-        if (compression == "zstd")
-            throw scope.Fail("compression", "zstd compression is not supported; save the map with zlib, gzip or no compression");
-        if (compression is not ("" or "zlib" or "gzip"))
-            throw scope.Fail("compression", $"unknown compression \"{compression}\"");
+        if (compression is not ("" or "zlib" or "gzip" or "zstd"))
+            throw scope.Fail("compression", $"unknown compression \"{compression}\"; expected zlib, gzip, zstd or none");
         if (compression.Length > 0 && encoding != "base64")
             throw scope.Fail("compression", "compression needs base64 encoding");
         return (encoding, compression);
@@ -56,34 +55,49 @@ internal static class TileDataReader
             throw scope.Fail("data", "not valid base64", e);
         }
 
-        var bytes = compression.Length == 0 ? packed : Inflate(packed, scope, compression, count * 4);
-        if (bytes.Length != count * 4) throw WrongLength(scope, count, bytes.Length / 4.0);
         var gids = new uint[count];
-        for (var i = 0; i < count; i++) gids[i] = BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(i * 4));
+        if (compression.Length == 0)
+        {
+            if (packed.Length != count * 4) throw WrongLength(scope, count, packed.Length / 4.0);
+            for (var i = 0; i < count; i++) gids[i] = BinaryPrimitives.ReadUInt32LittleEndian(packed.AsSpan(i * 4));
+            return gids;
+        }
+        Inflate(packed, scope, compression, gids);
+        if (!BitConverter.IsLittleEndian)
+            for (var i = 0; i < count; i++) gids[i] = BinaryPrimitives.ReverseEndianness(gids[i]);
         return gids;
     }
 
-    // Reads at most one byte past what the layer needs, so a small file cannot unpack into gigabytes.
-    private static byte[] Inflate(byte[] packed, JsonScope scope, string compression, int expected)
+    // Unpacks straight into the tile array and reads at most one byte past it, so a small file can neither
+    // unpack into gigabytes nor cost a second copy of a big layer.
+    private static void Inflate(byte[] packed, JsonScope scope, string compression, uint[] gids)
     {
+        var into = MemoryMarshal.AsBytes(gids.AsSpan());
         try
         {
             using var input = new MemoryStream(packed);
-            using Stream unpack = compression == "zlib"
-                ? new ZLibStream(input, CompressionMode.Decompress)
-                : new GZipStream(input, CompressionMode.Decompress);
-            var buffer = new byte[expected + 1];
-            var read = 0;
-            while (read < buffer.Length)
+            using Stream unpack = compression switch
             {
-                var n = unpack.Read(buffer, read, buffer.Length - read);
+                "zlib" => new ZLibStream(input, CompressionMode.Decompress),
+                "gzip" => new GZipStream(input, CompressionMode.Decompress),
+                _ => new ZstdSharp.DecompressionStream(input),
+            };
+            var read = 0;
+            while (read < into.Length)
+            {
+                var n = unpack.Read(into[read..]);
                 if (n == 0) break;
                 read += n;
             }
-            if (read > expected) throw scope.Fail("data", $"unpacks to more than the {expected / 4} tiles the layer holds");
-            return buffer.AsSpan(0, read).ToArray();
+            if (read < into.Length) throw WrongLength(scope, gids.Length, read / 4.0);
+            Span<byte> extra = stackalloc byte[1];
+            if (unpack.Read(extra) > 0) throw scope.Fail("data", $"unpacks to more than the {gids.Length} tiles the layer holds");
         }
         catch (InvalidDataException e)
+        {
+            throw scope.Fail("data", $"damaged {compression} data", e);
+        }
+        catch (ZstdSharp.ZstdException e)
         {
             throw scope.Fail("data", $"damaged {compression} data", e);
         }

@@ -5,17 +5,18 @@ namespace Skyhop.Engine.Tiled;
 /// <summary>Reads a tile layer, merging the chunks of infinite maps into one grid, and checks every gid has a tileset.</summary>
 internal static class TileLayerReader
 {
-    public static TiledTileLayer Read(JsonElement layer, JsonScope scope, LayerHeader header, bool infinite, IReadOnlyList<TiledTileset> tilesets)
+    public static TiledTileLayer Read(JsonElement layer, JsonScope scope, LayerHeader header, bool infinite, ReadContext ctx)
     {
         var (encoding, compression) = TileDataReader.ReadFormat(layer, scope);
         TiledTileLayer result;
         if (infinite || layer.TryGetProperty("chunks", out _))
         {
-            result = ReadChunks(layer, scope, header, encoding, compression);
+            result = ReadChunks(layer, scope, header, encoding, compression, ctx);
         }
         else
         {
             var (width, height) = Size(layer, scope);
+            ctx.ChargeCells((long)width * height, scope, "width");
             result = new TiledTileLayer(header)
             {
                 Width = width,
@@ -23,15 +24,15 @@ internal static class TileLayerReader
                 Gids = TileDataReader.Decode(layer, scope, encoding, compression, width * height),
             };
         }
-        CheckGids(result, scope, tilesets);
+        CheckGids(result, scope, ctx.Tilesets);
         return result;
     }
 
-    private static TiledTileLayer ReadChunks(JsonElement layer, JsonScope scope, LayerHeader header, string encoding, string compression)
+    private static TiledTileLayer ReadChunks(JsonElement layer, JsonScope scope, LayerHeader header, string encoding, string compression, ReadContext ctx)
     {
         var chunks = new List<(int X, int Y, int W, int H, uint[] Gids)>();
-        int minX = int.MaxValue, minY = int.MaxValue;
-        long maxX = long.MinValue, maxY = long.MinValue;
+        long minX = long.MaxValue, minY = long.MaxValue, maxX = long.MinValue, maxY = long.MinValue;
+        long cells = 0;
         foreach (var chunk in scope.Array(layer, "chunks", required: true))
         {
             scope.ToObject(chunk, "chunks");
@@ -39,29 +40,38 @@ internal static class TileLayerReader
             var y = scope.Int(chunk, "y");
             var chunkScope = scope.For($"{scope.Subject} chunk ({x}, {y})");
             var (w, h) = Size(chunk, chunkScope);
+            ctx.ChargeCells((long)w * h, chunkScope, "width");
+            cells += (long)w * h;
             chunks.Add((x, y, w, h, TileDataReader.Decode(chunk, chunkScope, encoding, compression, w * h)));
+            if (w == 0 || h == 0) continue;
             minX = Math.Min(minX, x);
             minY = Math.Min(minY, y);
             maxX = Math.Max(maxX, (long)x + w);
             maxY = Math.Max(maxY, (long)y + h);
         }
-        if (chunks.Count == 0) return new TiledTileLayer(header);
+        if (maxX == long.MinValue) return new TiledTileLayer(header);
 
+        // the merged grid covers the space between the chunks as well: that is what it costs
         var width = maxX - minX;
         var height = maxY - minY;
         if (width * height > TileDataReader.MaxCells)
-            throw scope.Fail("chunks", $"the chunks span {width}x{height} cells, more than {TileDataReader.MaxCells}");
+            throw scope.Fail("chunks", $"the chunks span {width}x{height} cells, more than the {TileDataReader.MaxCells} a layer may have; keep them closer together");
+        if (width * height > cells) ctx.ChargeCells(width * height - cells, scope, "chunks");
 
         var gids = new uint[width * height];
         foreach (var c in chunks)
+        {
             for (var row = 0; row < c.H; row++)
+            {
                 Array.Copy(c.Gids, row * c.W, gids, (c.Y - minY + row) * width + (c.X - minX), c.W);
+            }
+        }
         return new TiledTileLayer(header)
         {
             Width = (int)width,
             Height = (int)height,
-            StartX = minX,
-            StartY = minY,
+            StartX = (int)minX,
+            StartY = (int)minY,
             Gids = gids,
         };
     }
@@ -72,7 +82,7 @@ internal static class TileLayerReader
         var height = scope.Int(holder, "height");
         if (width < 0 || height < 0) throw scope.Fail(width < 0 ? "width" : "height", "must not be negative");
         if ((long)width * height > TileDataReader.MaxCells)
-            throw scope.Fail("width", $"{width}x{height} cells is more than {TileDataReader.MaxCells}");
+            throw scope.Fail("width", $"{width}x{height} cells is more than the {TileDataReader.MaxCells} a layer may have");
         return (width, height);
     }
 
@@ -85,8 +95,8 @@ internal static class TileLayerReader
             if (bare == 0 || bare == lastGood) continue;
             if (!TiledMap.TryFind(tilesets, bare, out _, out _))
             {
-                var x = layer.StartX + i % layer.Width;
-                var y = layer.StartY + i / layer.Width;
+                var x = (long)layer.StartX + i % layer.Width;
+                var y = (long)layer.StartY + i / layer.Width;
                 throw scope.Fail("data", $"gid {bare} at cell ({x}, {y}) is outside every tileset");
             }
             lastGood = bare;

@@ -19,35 +19,33 @@ public static class TileRectMerger
         if ((long)width * height != solid.Length)
             throw new ArgumentException($"expected {width}x{height} = {(long)width * height} cells, got {solid.Length}", nameof(solid));
 
+        return MergeInPlace((bool[])solid.Clone(), width, height);
+    }
+
+    /// <summary>The same, using up the grid: each cell is cleared as a rectangle takes it (no second grid of a big map).</summary>
+    internal static List<TiledRect> MergeInPlace(bool[] solid, int width, int height)
+    {
         var rects = new List<TiledRect>();
-        var taken = new bool[solid.Length];
         for (var y = 0; y < height; y++)
         {
-            for (var x = 0; x < width; x++)
+            var rowStart = y * width;
+            var x = Array.IndexOf(solid, true, rowStart, width) - rowStart;
+            while (x >= 0)
             {
-                if (!Free(solid, taken, y * width + x)) continue;
-
                 var w = 1;
-                while (x + w < width && Free(solid, taken, y * width + x + w)) w++;
+                while (x + w < width && solid[rowStart + x + w]) w++;
 
                 var h = 1;
-                while (y + h < height && RowFree(solid, taken, (y + h) * width + x, w)) h++;
+                while (y + h < height && Array.IndexOf(solid, false, (y + h) * width + x, w) < 0) h++;
 
                 for (var row = y; row < y + h; row++)
-                    Array.Fill(taken, true, row * width + x, w);
+                    Array.Fill(solid, false, row * width + x, w);
                 rects.Add(new TiledRect(x, y, w, h));
-                x += w - 1;
+                var next = x + w;
+                x = next >= width ? -1 : Array.IndexOf(solid, true, rowStart + next, width - next) - rowStart;
+                if (x < -1) x = -1;
             }
         }
         return rects;
-    }
-
-    private static bool Free(bool[] solid, bool[] taken, int i) => solid[i] && !taken[i];
-
-    private static bool RowFree(bool[] solid, bool[] taken, int start, int count)
-    {
-        for (var i = start; i < start + count; i++)
-            if (!Free(solid, taken, i)) return false;
-        return true;
     }
 }

@@ -12,6 +12,9 @@ internal static class TiledPaths
     // Far above any real level; stops a hostile file from making us read gigabytes.
     private const long MaxFileBytes = 64L * 1024 * 1024;
 
+    /// <summary>Groups in groups, class values in class values: a real level nests a handful of levels deep.</summary>
+    public const int MaxJsonDepth = 64;
+
     /// <summary>
     /// Resolves <paramref name="reference"/> (as written in <paramref name="scope"/>'s file, relative to that file)
     /// into a content-root-relative path with '/' separators.
@@ -76,18 +79,34 @@ internal static class TiledPaths
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(bytes);
+            doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = MaxJsonDepth });
         }
         catch (JsonException e)
         {
-            throw scope.Fail("json", $"not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1})", e);
+            throw scope.Fail("json", $"not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}){Reason(e)}", e);
         }
-        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+        try
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw scope.Fail("json", "the file must hold one JSON object");
+            JsonTextCheck.Check(bytes, doc, scope);
+        }
+        catch
         {
             doc.Dispose();
-            throw scope.Fail("json", "the file must hold one JSON object");
+            throw;
         }
         return doc;
+    }
+
+    // The parser's own words say which rule broke ("nested too deep", "invalid start of a value").
+    private static string Reason(JsonException e)
+    {
+        var text = e.Message;
+        var cut = text.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        if (cut > 0) text = text[..cut];
+        text = text.Trim();
+        if (text.Length == 0) return "";
+        return ": " + (text.Length <= 100 ? text : text[..100] + "...");
     }
 
     public static string Full(string contentRoot, string relativePath) =>

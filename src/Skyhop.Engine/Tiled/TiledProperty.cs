@@ -12,7 +12,7 @@ public sealed class TiledProperty
 {
     public required string Name { get; init; }
 
-    /// <summary>"string", "int", "float", "bool", "color", "file", "object" or "class".</summary>
+    /// <summary>"string", "int", "float", "bool", "color", "file", "object", "class" or "list".</summary>
     public string Type { get; init; } = "string";
 
     /// <summary>The custom enum or class name Tiled attached ("" when none).</summary>
@@ -26,6 +26,9 @@ public sealed class TiledProperty
 
     /// <summary>The file that holds the property (a map, tileset or template), relative to the content root.</summary>
     public string SourceFile { get; init; } = "";
+
+    /// <summary>The items of a "list" property, each typed on its own and named "name[0]", "name[1]"...; empty otherwise.</summary>
+    public IReadOnlyList<TiledProperty> Items { get; init; } = [];
 
     /// <summary>What the property belongs to, as error messages name it ("map", "object 3 'Door' (layer 'Things')").</summary>
     public string Owner { get; init; } = "";

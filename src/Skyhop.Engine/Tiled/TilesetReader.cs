@@ -26,9 +26,20 @@ internal static class TilesetReader
         scope = scope.For($"tileset '{name}'");
         var tileWidth = Positive(scope, ts, "tilewidth");
         var tileHeight = Positive(scope, ts, "tileheight");
-        var tileCount = NotNegative(scope, ts, "tilecount");
-        var columns = NotNegative(scope, ts, "columns");
         var image = scope.String(ts, "image", "");
+        var margin = NotNegative(scope, ts, "margin", 0);
+        var spacing = NotNegative(scope, ts, "spacing", 0);
+        var imageWidth = NotNegative(scope, ts, "imagewidth", 0);
+        var imageHeight = NotNegative(scope, ts, "imageheight", 0);
+        // maps older than Tiled 1.0 save neither: both follow from the image, the margin and the spacing
+        var columns = ts.TryGetProperty("columns", out _)
+            ? NotNegative(scope, ts, "columns")
+            : Fit(imageWidth, tileWidth, margin, spacing);
+        var tileCount = ts.TryGetProperty("tilecount", out _)
+            ? NotNegative(scope, ts, "tilecount")
+            : image.Length > 0 ? (int)Math.Min(int.MaxValue, (long)columns * Fit(imageHeight, tileHeight, margin, spacing)) : CountTiles(ts);
+        if (tileCount > LoadLimits.MaxTilesetTiles)
+            throw scope.Fail("tilecount", $"{tileCount} tiles is more than the {LoadLimits.MaxTilesetTiles} a tileset may have");
         var offsetX = 0;
         var offsetY = 0;
         if (ts.TryGetProperty("tileoffset", out var offset))
@@ -48,15 +59,15 @@ internal static class TilesetReader
             TileHeight = tileHeight,
             Columns = columns,
             TileCount = tileCount,
-            Margin = NotNegative(scope, ts, "margin", 0),
-            Spacing = NotNegative(scope, ts, "spacing", 0),
+            Margin = margin,
+            Spacing = spacing,
             Image = image.Length == 0 ? "" : TiledPaths.Resolve(contentRoot, image, scope, "image"),
-            ImageWidth = NotNegative(scope, ts, "imagewidth", 0),
-            ImageHeight = NotNegative(scope, ts, "imageheight", 0),
+            ImageWidth = imageWidth,
+            ImageHeight = imageHeight,
             TileOffsetX = offsetX,
             TileOffsetY = offsetY,
             ObjectAlignment = scope.String(ts, "objectalignment", "unspecified"),
-            Properties = PropertyReader.Read(ts, scope, contentRoot),
+            Properties = PropertyReader.Read(ts, scope, ctx),
             Tiles = ReadTiles(ts, scope, name, ctx),
         };
     }
@@ -77,7 +88,7 @@ internal static class TilesetReader
             {
                 Id = id,
                 Type = tileScope.String(tile, "type", tileScope.String(tile, "class", "")),
-                Properties = PropertyReader.Read(tile, tileScope, contentRoot),
+                Properties = PropertyReader.Read(tile, tileScope, ctx),
                 Animation = ReadAnimation(tile, tileScope),
                 CollisionShapes = ReadShapes(tile, tileScope, ctx),
                 Image = image.Length == 0 ? null : TiledPaths.Resolve(contentRoot, image, tileScope, "image"),
@@ -104,9 +115,28 @@ internal static class TilesetReader
         var shapes = new List<TiledObject>();
         if (!tile.TryGetProperty("objectgroup", out var group)) return shapes;
         scope.ToObject(group, "objectgroup");
+        var index = 0;
         foreach (var shape in scope.Array(group, "objects"))
-            shapes.Add(ObjectReader.Read(shape, scope, scope.Subject, ctx));
+            shapes.Add(ObjectReader.Read(shape, scope, scope.Subject, index++, ctx));
         return shapes;
+    }
+
+    /// <summary>How many tiles of <paramref name="tile"/> pixels fit across <paramref name="image"/> pixels.</summary>
+    private static int Fit(int image, int tile, int margin, int spacing)
+    {
+        var room = (long)image - 2L * margin + spacing;
+        return room <= 0 ? 0 : (int)Math.Min(int.MaxValue, room / ((long)tile + spacing));
+    }
+
+    // An image collection without "tilecount": one past the highest tile id.
+    private static int CountTiles(JsonElement ts)
+    {
+        if (!ts.TryGetProperty("tiles", out var tiles) || tiles.ValueKind != JsonValueKind.Array) return 0;
+        var count = 0;
+        foreach (var tile in tiles.EnumerateArray())
+            if (tile.ValueKind == JsonValueKind.Object && tile.TryGetProperty("id", out var id) && id.ValueKind == JsonValueKind.Number && id.TryGetInt32(out var n) && n >= 0)
+                count = Math.Max(count, n == int.MaxValue ? n : n + 1);
+        return count;
     }
 
     private static int Positive(JsonScope scope, JsonElement obj, string field)

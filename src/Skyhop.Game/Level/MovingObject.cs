@@ -1,10 +1,11 @@
 using System.Numerics;
 using Skyhop.Engine;
+using Skyhop.Engine.Content;
 
 namespace Skyhop.Game;
 
 /// <summary>Carries an object round a closed loop of waypoints at a constant speed, straight from the last back to the first.</summary>
-public class MovingObject : Behaviour
+public class MovingObject : Behaviour, ILevelDataCheck
 {
     public GameObject obj = null!;
     public float moveSpeed = 2.0f;
@@ -20,6 +21,9 @@ public class MovingObject : Behaviour
         // the level's start index is the first target, wherever the object was placed
         currentPoint = points[fromPoint];
     }
+
+    public LevelDataFault? CheckLevelData(IReadOnlyList<GameObject> level) =>
+        Waypoints.Check(obj, nameof(obj), points, nameof(points), fromPoint, nameof(fromPoint));
 
     public override void onFrame()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyhop.Engine;
+using Skyhop.Engine.Content;
 using Skyhop.Engine.Physics;
 
 namespace Skyhop.Game;
@@ -8,7 +9,7 @@ namespace Skyhop.Game;
 /// The waypoint loop of <see cref="MovingObject"/> for a platform, which also asks its own body to hold its
 /// place along its forward direction each frame (a flat platform's forward is out of the plane, so it stays).
 /// </summary>
-public class PlatformController : Behaviour
+public class PlatformController : Behaviour, ILevelDataCheck
 {
     public GameObject platform = null!;
     public float moveSpeed = 2.0f;
@@ -22,6 +23,9 @@ public class PlatformController : Behaviour
         currentPoint = points[pointSelection];
         rb = GetComponent<Rigidbody2D>();
     }
+
+    public LevelDataFault? CheckLevelData(IReadOnlyList<GameObject> level) =>
+        Waypoints.Check(platform, nameof(platform), points, nameof(points), pointSelection, nameof(pointSelection));
 
     public override void onFrame()
     {

@@ -1,4 +1,5 @@
 using Skyhop.Engine;
+using Skyhop.Engine.Content;
 
 namespace Skyhop.Game;
 
@@ -6,7 +7,7 @@ namespace Skyhop.Game;
 /// Knows the level's checkpoints from left to right and which of them the player has passed, snapshots the
 /// counters at each one, handles the player's death and puts the player back at the respawn point.
 /// </summary>
-public class LevelManager : Behaviour
+public class LevelManager : Behaviour, ILevelDataCheck
 {
     public static LevelManager Instance = null!;
 
@@ -24,6 +25,19 @@ public class LevelManager : Behaviour
 
     /// <summary>Index of the checkpoint last passed; -1 in a level without checkpoints.</summary>
     internal int CurrentCheckpointIndex => _currentCheckpointIndex;
+
+    /// <summary>A level the manager runs needs the character, its camera and the first respawn point.</summary>
+    public LevelDataFault? CheckLevelData(IReadOnlyList<GameObject> level)
+    {
+        if (currentCheckpoint is null)
+            return new(nameof(currentCheckpoint), "is not set; the map property \"LevelManager.currentCheckpoint\" must name the first respawn point");
+        var players = Waypoints.Count<Player>(level);
+        if (players != 1)
+            return new(nameof(Player), $"the level holds {players} characters (Player objects); it needs exactly one");
+        if (Waypoints.Count<CameraController>(level) == 0)
+            return new(nameof(Camera), "the level holds no camera that follows the character (a LevelCamera object)");
+        return null;
+    }
 
     public override void onCreated()
     {

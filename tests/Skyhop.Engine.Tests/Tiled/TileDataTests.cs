@@ -9,7 +9,7 @@ public class TileDataTests
     private const uint D = TiledGid.FlipDiagonal;
     private const uint Hex = TiledGid.RotateHex120;
 
-    // The same 4x3 grid saved four ways.
+    // The same 4x3 grid saved five ways.
     private static readonly uint[] Expected =
     [
         1, 2 | H, 0, 9,
@@ -22,6 +22,7 @@ public class TileDataTests
     [InlineData("levels/base64.tmj")]
     [InlineData("levels/zlib.tmj")]
     [InlineData("levels/gzip.tmj")]
+    [InlineData("levels/zstd.tmj")]
     public void Every_encoding_gives_the_same_raw_gids(string path)
     {
         var layer = Assert.IsType<TiledTileLayer>(Assert.Single(TiledFixtures.Load(path).Layers));

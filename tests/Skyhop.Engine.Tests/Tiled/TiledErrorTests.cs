@@ -10,7 +10,6 @@ public class TiledErrorTests(TiledContentCopy content) : IClassFixture<TiledCont
     [InlineData("missing-member.tmj", "map", "tilewidth", "missing")]
     [InlineData("unknown-encoding.tmj", "layer 'Ground'", "encoding", "unknown encoding")]
     [InlineData("unknown-compression.tmj", "layer 'Ground'", "compression", "unknown compression \"lz4\"")]
-    [InlineData("zstd.tmj", "layer 'Ground'", "compression", "zstd compression is not supported")]
     [InlineData("wrong-length.tmj", "layer 'Ground'", "data", "expected 12 tiles")]
     [InlineData("gid-outside.tmj", "layer 'Ground'", "data", "gid 13 at cell (3, 2) is outside every tileset")]
     [InlineData("bad-property.tmj", "map", "lives", "expected an integer")]
