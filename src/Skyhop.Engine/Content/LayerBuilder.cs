@@ -197,7 +197,7 @@ internal static class LayerBuilder
             }
             var width = maxX - minX;
             var height = maxY - minY;
-            if (layers.Count == 1 || width * height > LoadLimits.MaxLayerCells)
+            if (layers.Count == 1 || width > LoadLimits.MaxLayerCells || height > LoadLimits.MaxLayerCells || width * height > LoadLimits.MaxLayerCells)
             {
                 // one layer uses its own cells; layers far apart (infinite maps) each get their own boxes, since
                 // one grid over the space between them would cost more than any layer may

@@ -42,8 +42,9 @@ internal static class TileLayerReader
             var (w, h) = Size(chunk, chunkScope);
             ctx.ChargeCells((long)w * h, chunkScope, "width");
             cells += (long)w * h;
-            chunks.Add((x, y, w, h, TileDataReader.Decode(chunk, chunkScope, encoding, compression, w * h)));
-            if (w == 0 || h == 0) continue;
+            var data = TileDataReader.Decode(chunk, chunkScope, encoding, compression, w * h);
+            if (w == 0 || h == 0) continue; // holds nothing, and must not stretch the grid
+            chunks.Add((x, y, w, h, data));
             minX = Math.Min(minX, x);
             minY = Math.Min(minY, y);
             maxX = Math.Max(maxX, (long)x + w);
@@ -54,7 +55,8 @@ internal static class TileLayerReader
         // the merged grid covers the space between the chunks as well: that is what it costs
         var width = maxX - minX;
         var height = maxY - minY;
-        if (width * height > TileDataReader.MaxCells)
+        // each side is under 2^33, so its own check keeps the product from wrapping
+        if (width > TileDataReader.MaxCells || height > TileDataReader.MaxCells || width * height > TileDataReader.MaxCells)
             throw scope.Fail("chunks", $"the chunks span {width}x{height} cells, more than the {TileDataReader.MaxCells} a layer may have; keep them closer together");
         if (width * height > cells) ctx.ChargeCells(width * height - cells, scope, "chunks");
 

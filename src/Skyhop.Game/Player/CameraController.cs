@@ -1,15 +1,22 @@
 using System.Numerics;
 using Skyhop.Engine;
+using Skyhop.Engine.Content;
 
 namespace Skyhop.Game;
 
 /// <summary>Keeps the camera locked on the character at a fixed offset while following is on.</summary>
-public class CameraController : Behaviour
+public class CameraController : Behaviour, ILoadChecked
 {
     public Player player = null!;
     public bool isFollowing = true;
     public float XOffset;
     public float YOffset;
+
+    public void CheckLoaded(LoadCheck check)
+    {
+        if (check.CountInLevel<Player>() == 0)
+            throw check.Fail(nameof(player), "the level holds no character (Player object) for the camera to follow");
+    }
 
     public override void onBegin()
     {
