@@ -17,13 +17,4 @@ internal static class Waypoints
         return null;
     }
 
-    /// <summary>How many components of a type a level built (it is not in the world yet, so the engine's searches miss them).</summary>
-    public static int Count<T>(IReadOnlyList<GameObject> level) where T : Component
-    {
-        var count = 0;
-        foreach (var go in level)
-            foreach (var c in go.Components)
-                if (c is T) count++;
-        return count;
-    }
 }

@@ -5,18 +5,15 @@ using Skyhop.Engine.Content;
 namespace Skyhop.Game;
 
 /// <summary>Keeps the camera locked on the character at a fixed offset while following is on.</summary>
-public class CameraController : Behaviour, ILoadChecked
+public class CameraController : Behaviour, ILevelDataCheck
 {
     public Player player = null!;
     public bool isFollowing = true;
     public float XOffset;
     public float YOffset;
 
-    public void CheckLoaded(LoadCheck check)
-    {
-        if (check.CountInLevel<Player>() == 0)
-            throw check.Fail(nameof(player), "the level holds no character (Player object) for the camera to follow");
-    }
+    public LevelDataFault? CheckLevelData(IReadOnlyList<GameObject> level) =>
+        LevelObjects.Count<Player>(level) == 0 ? new(nameof(player), "the level holds no character (Player object) for the camera to follow") : null;
 
     public override void onBegin()
     {

@@ -31,10 +31,10 @@ public class LevelManager : Behaviour, ILevelDataCheck
     {
         if (currentCheckpoint is null)
             return new(nameof(currentCheckpoint), "is not set; the map property \"LevelManager.currentCheckpoint\" must name the first respawn point");
-        var players = Waypoints.Count<Player>(level);
+        var players = LevelObjects.Count<Player>(level);
         if (players != 1)
             return new(nameof(Player), $"the level holds {players} characters (Player objects); it needs exactly one");
-        if (Waypoints.Count<CameraController>(level) == 0)
+        if (LevelObjects.Count<CameraController>(level) == 0)
             return new(nameof(Camera), "the level holds no camera that follows the character (a LevelCamera object)");
         return null;
     }
