@@ -15,7 +15,7 @@ namespace Skyhop.Engine.Testing;
 public sealed class HeadlessGame : IDisposable
 {
     public HeadlessGame(int seed = 1234, bool rethrowErrors = true, IAdNetwork? ads = null, string? storeDir = null, string? contentRoot = null,
-        int keptLogLines = int.MaxValue, IRenderBackend? renderer = null)
+        int keptLogLines = int.MaxValue, IRenderBackend? renderer = null, IPlatformBridge? share = null)
     {
         StoreDir = storeDir ?? Path.Combine(Path.GetTempPath(), "skyhop-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(StoreDir);
@@ -30,6 +30,7 @@ public sealed class HeadlessGame : IDisposable
             RethrowErrors = rethrowErrors,
             Ads = ads,
             Renderer = renderer,
+            Share = share,
             ContentRoot = contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"),
         });
     }

@@ -82,8 +82,9 @@ public sealed class GameSettings
                 else if (p.NameEquals("storePage")) page = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString() : null;
             }
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            // InvalidOperationException: text that is not valid UTF-8
             log($"game settings: {source} is damaged ({e.Message}); ignored");
             return Empty;
         }

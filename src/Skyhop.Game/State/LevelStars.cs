@@ -117,8 +117,9 @@ public sealed class LevelStars
             }
             return null;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            // InvalidOperationException: a name that is not valid UTF-8
             return e.Message;
         }
     }
