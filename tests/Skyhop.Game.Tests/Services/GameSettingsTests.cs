@@ -41,7 +41,7 @@ public class GameSettingsTests
         var random = new Random(11);
         for (var round = 0; round < 3000; round++)
         {
-            var bytes = Fuzz.Mutate(good, random);
+            var bytes = FileDamage.Mutate(good, random);
             var s = GameSettings.Parse(bytes, "fuzz", _ => { });
             Assert.True(s.AdGameId.Length == 0 || (s.AdGameId.Length == 7 && s.AdGameId.All(char.IsAsciiDigit)), s.AdGameId);
             Assert.True(s.StorePage.Length == 0 || s.StorePage.StartsWith("http", StringComparison.Ordinal), s.StorePage);

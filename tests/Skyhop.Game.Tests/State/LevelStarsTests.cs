@@ -48,7 +48,7 @@ public class LevelStarsTests : IDisposable
         var random = new Random(5);
         for (var round = 0; round < 1500; round++)
         {
-            File.WriteAllBytes(FilePath, Fuzz.Mutate(bytes, random));
+            File.WriteAllBytes(FilePath, FileDamage.Mutate(bytes, random));
             var stars = new LevelStars(FilePath, _ => { });
             for (var n = 1; n <= 20; n++) Assert.InRange(stars.Get($"Level{n}"), 0, 3);
         }

@@ -1,7 +1,7 @@
 namespace Skyhop.Game.Tests.Services;
 
 /// <summary>Damages a good file the ways files get damaged: flipped bytes, cuts, splices, repeats.</summary>
-internal static class Fuzz
+internal static class FileDamage
 {
     private const string Specials = "{}[]\",:0-9e.\\u";
 
