@@ -49,7 +49,6 @@ public sealed class DesktopHost(HostOptions options)
         // app host keeps window requests for the main thread.
         var setup = Task.Run(() => Prepare(renderer, appHost, clipboard, hostStore, log, dataDir));
         OpenWindow();
-        renderer.CreateCanvas();
         var pacer = new FramePacer(Raylib.GetTime);
         ShowWhileLoading(setup, pacer);
         var (engine, started) = setup.GetAwaiter().GetResult();
@@ -116,11 +115,12 @@ public sealed class DesktopHost(HostOptions options)
         _closeRequested = true;
     }
 
-    private static void OpenWindow()
+    private void OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        var (width, height) = options.WindowSize ?? (DefaultWidth, DefaultHeight);
+        Raylib.InitWindow(width, height, Title);
         Raylib.SetWindowMinSize(320, 180);
         // no sleep inside raylib's frame end: the host's pacer waits, polling the devices meanwhile
         Raylib.SetTargetFPS(0);
@@ -184,12 +184,10 @@ public sealed class DesktopHost(HostOptions options)
                         engine.SetFocus(focused);
                     }
                     engine.Frame(dt);
-                    engine.Draw();
                 }
                 catch (Exception e)
                 {
                     // the world may be half updated: stop running it, keep the window up with the reason
-                    renderer.AbandonFrame();
                     crashed = true;
                     _error.Show(Report(log, "the game stopped", e));
                 }
@@ -197,7 +195,7 @@ public sealed class DesktopHost(HostOptions options)
 
             frames++;
             var last = options.Frames is { } n && frames >= n;
-            Present(renderer, box, width, height, last ? options.ScreenshotPath : null, log);
+            crashed = !Present(crashed ? null : engine, renderer, width, height, last ? options.ScreenshotPath : null, log) || crashed;
             OnPresented();
             if (frames == 1 && options.ReportFirstFrame)
                 Console.WriteLine(FirstFrameClock.Format(FirstFrameClock.SecondsSinceProcessStart()).Replace("first frame", "first game frame"));
@@ -219,21 +217,29 @@ public sealed class DesktopHost(HostOptions options)
         engine.Settings.Save();
     }
 
-    private void Present(RaylibRenderBackend renderer, Letterbox box, int width, int height, string? screenshot, DebugLog log)
+    /// <summary>The game's frame drawn into the window (none once it has stopped); false when the drawing threw.</summary>
+    private bool Present(Skyhop.Engine.Engine? engine, RaylibRenderBackend renderer, int width, int height, string? screenshot, DebugLog log)
     {
+        var drawn = true;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
-        // render textures are stored upside down: a negative source height turns the canvas the right way up
-        Raylib.DrawTexturePro(
-            renderer.Canvas.Texture,
-            new Rectangle(0, 0, RenderSystem.CanvasWidth, -RenderSystem.CanvasHeight),
-            new Rectangle(box.X, box.Y, box.Width, box.Height),
-            Vector2.Zero,
-            0f,
-            new RlColor(255, 255, 255, 255));
+        if (engine is not null)
+        {
+            try
+            {
+                engine.Draw();
+            }
+            catch (Exception e)
+            {
+                renderer.AbandonFrame();
+                drawn = false;
+                _error.Show(Report(log, "the game stopped", e));
+            }
+        }
         _error.Draw(width, height);
         if (screenshot is not null) SaveScreenshot(screenshot, log);
         Raylib.EndDrawing();
+        return drawn;
     }
 
     private static void SaveScreenshot(string path, DebugLog log)

@@ -15,6 +15,7 @@ public sealed record HostOptions
           --data-dir <dir>        keep the store and the log in <dir> instead of the user data folder
           --fixed-dt              advance exactly 1/60 s per frame (reproducible runs)
           --report-first-frame    print the seconds from process start to the first presented frame
+          --window WxH            open the window at this size (for example 800x600)
         """;
 
     /// <summary>Frames to run before quitting; null runs until the window is closed.</summary>
@@ -27,6 +28,9 @@ public sealed record HostOptions
     public string? DataDir { get; init; }
     public bool FixedDelta { get; init; }
     public bool ReportFirstFrame { get; init; }
+
+    /// <summary>The window's size at start; null opens it at the host's default.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
 
     /// <summary>Reads the arguments; on anything it does not understand returns null and says why.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -61,6 +65,18 @@ public sealed record HostOptions
                 case "--scene":
                     if (!TakeValue(args, ref i, arg, out var scene, out error)) return null;
                     options = options with { Scene = scene };
+                    break;
+                case "--window":
+                    if (!TakeValue(args, ref i, arg, out var size, out error)) return null;
+                    var parts = size.Split('x');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var ww) ||
+                        !int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var wh) ||
+                        ww < 320 || wh < 180 || ww > 16384 || wh > 16384)
+                    {
+                        error = $"--window needs a size such as 800x600, at least 320x180, not \"{size}\"";
+                        return null;
+                    }
+                    options = options with { WindowSize = (ww, wh) };
                     break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, arg, out var dir, out error)) return null;

@@ -16,7 +16,8 @@ public readonly record struct Letterbox(float X, float Y, float Width, float Hei
         var scale = MathF.Min(w / (float)RenderSystem.CanvasWidth, h / (float)RenderSystem.CanvasHeight);
         var width = RenderSystem.CanvasWidth * scale;
         var height = RenderSystem.CanvasHeight * scale;
-        return new Letterbox((w - width) / 2f, (h - height) / 2f, width, height, scale);
+        // on whole window pixels, so that text snapped to the device's grid lands on it
+        return new Letterbox(MathF.Floor((w - width) / 2f), MathF.Floor((h - height) / 2f), width, height, scale);
     }
 
     /// <summary>A window point (mouse, touch) on the canvas; points on the bars map outside 0..1920 × 0..1080.</summary>

@@ -9,50 +9,76 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Skyhop.Desktop;
 
 /// <summary>
-/// Draws the engine's canvas into a 1920×1080 render texture; the host then scales that into the window.
-/// Textures go to the GPU the first time they are drawn and stay there until the host shuts down.
+/// Draws the engine's canvas straight into the window, letterboxed: the world into a render target at the
+/// art's own pixel size, scaled once into the letterbox, then the UI and text on top at the window's own
+/// resolution. Call between the window's BeginDrawing and EndDrawing. Textures go to the GPU the first time
+/// they are drawn and stay there until the host shuts down.
 /// </summary>
 public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 {
-    private readonly List<UploadedTexture> _uploaded = new();
-    private RenderTexture2D _canvas;
-    private bool _hasCanvas;
-    private bool _inFrame;
+    private static readonly RlColor White = new(255, 255, 255, 255);
 
-    /// <summary>The canvas of the last drawn frame (upside down, as render textures are).</summary>
-    public RenderTexture2D Canvas => _canvas;
+    private readonly List<UploadedTexture> _uploaded = new();
+    private RenderTexture2D _world, _prescaled;
+    private bool _hasWorld, _hasPrescaled;
+    private Letterbox _box = Letterbox.For(RenderSystem.CanvasWidth, RenderSystem.CanvasHeight);
+    private bool _inFrame, _inWorld;
 
     public int UploadedTextureCount => _uploaded.Count;
 
-    /// <summary>Needs the window (a GL context): call after InitWindow.</summary>
-    public void CreateCanvas()
-    {
-        if (_hasCanvas) return;
-        _canvas = Raylib.LoadRenderTexture(RenderSystem.CanvasWidth, RenderSystem.CanvasHeight);
-        // crisp pixels when the canvas is scaled into the window, too
-        Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Point);
-        _hasCanvas = true;
-        // a new render texture holds whatever the driver left there; the host may show it before the
-        // engine's first draw (an error on the first frame)
-        Raylib.BeginTextureMode(_canvas);
-        Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
-        Raylib.EndTextureMode();
-    }
+    /// <summary>The world target of the last frame (upside down, as render textures are), for the start probe and tests.</summary>
+    public (int Width, int Height) WorldSize => _hasWorld ? (_world.Texture.Width, _world.Texture.Height) : (0, 0);
+
+    public float DevicePixelsPerCanvasPixel => _box.Scale;
 
     /// <summary>Closes a frame that an exception cut short, so the window can still be drawn.</summary>
     public void AbandonFrame()
     {
+        if (_inWorld)
+        {
+            Raylib.EndMode2D();
+            Raylib.EndTextureMode();
+            _inWorld = false;
+        }
         if (!_inFrame) return;
         _inFrame = false;
-        Raylib.EndTextureMode();
+        LeaveCanvas();
     }
 
     public void BeginFrame(EngineColor clear)
     {
-        CreateCanvas();
-        Raylib.BeginTextureMode(_canvas);
+        _box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // the canvas's own background, inside the bars
+        Raylib.DrawRectangleRec(new Rectangle(_box.X, _box.Y, _box.Width, _box.Height), ToRaylib(clear));
+        EnterCanvas();
         _inFrame = true;
+    }
+
+    public void BeginWorld(int width, int height, EngineColor clear)
+    {
+        LeaveCanvas();
+        if (!_hasWorld || _world.Texture.Width != width || _world.Texture.Height != height)
+        {
+            if (_hasWorld) Raylib.UnloadRenderTexture(_world);
+            _world = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(_world.Texture, TextureFilter.Point);
+            _hasWorld = true;
+        }
+        Raylib.BeginTextureMode(_world);
+        _inWorld = true;
         Raylib.ClearBackground(ToRaylib(clear));
+        // canvas pixels in, the target's own pixels out
+        Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, width / (float)RenderSystem.CanvasWidth));
+    }
+
+    public void EndWorld()
+    {
+        if (!_inWorld) return;
+        Raylib.EndMode2D();
+        Raylib.EndTextureMode();
+        _inWorld = false;
+        DrawWorldIntoWindow();
+        EnterCanvas();
     }
 
     public void DrawTexture(EngineTexture texture, RectF source, RectF destination, Vector2 origin, float rotationDegrees, EngineColor tint)
@@ -73,8 +99,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void EndFrame()
     {
+        if (!_inFrame) return;
         _inFrame = false;
-        Raylib.EndTextureMode();
+        LeaveCanvas();
     }
 
     public void Dispose()
@@ -85,8 +112,60 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             t.Owner.BackendHandle = null;
         }
         _uploaded.Clear();
-        if (_hasCanvas) Raylib.UnloadRenderTexture(_canvas);
-        _hasCanvas = false;
+        if (_hasWorld) Raylib.UnloadRenderTexture(_world);
+        if (_hasPrescaled) Raylib.UnloadRenderTexture(_prescaled);
+        _hasWorld = _hasPrescaled = false;
+    }
+
+    /// <summary>Canvas pixels onto the letterbox, clipped to it: what the UI and the overlay draw through.</summary>
+    private void EnterCanvas()
+    {
+        Raylib.BeginScissorMode((int)_box.X, (int)_box.Y, (int)MathF.Ceiling(_box.Width), (int)MathF.Ceiling(_box.Height));
+        Raylib.BeginMode2D(new Camera2D(new Vector2(_box.X, _box.Y), Vector2.Zero, 0f, _box.Scale));
+    }
+
+    private static void LeaveCanvas()
+    {
+        Raylib.EndMode2D();
+        Raylib.EndScissorMode();
+    }
+
+    /// <summary>
+    /// The world target into the letterbox: at a whole factor as it is; otherwise first blown up by the next
+    /// whole factor and then filtered down, which keeps every row and column of the art (a plain nearest
+    /// scale by 2.5 would show some rows twice and at 0.8 drop some).
+    /// </summary>
+    private void DrawWorldIntoWindow()
+    {
+        var w = _world.Texture.Width;
+        var h = _world.Texture.Height;
+        var factor = _box.Width / w;
+        var whole = MathF.Round(factor);
+        var source = new RlTexture();
+        var sourceRect = new Rectangle();
+        if (whole >= 1f && MathF.Abs(factor - whole) < 1e-3f)
+        {
+            source = _world.Texture;
+            sourceRect = new Rectangle(0, 0, w, -h);
+        }
+        else
+        {
+            var k = Math.Max(1, (int)MathF.Ceiling(factor));
+            if (!_hasPrescaled || _prescaled.Texture.Width != w * k || _prescaled.Texture.Height != h * k)
+            {
+                if (_hasPrescaled) Raylib.UnloadRenderTexture(_prescaled);
+                _prescaled = Raylib.LoadRenderTexture(w * k, h * k);
+                Raylib.SetTextureFilter(_prescaled.Texture, TextureFilter.Bilinear);
+                _hasPrescaled = true;
+            }
+            Raylib.BeginTextureMode(_prescaled);
+            Raylib.DrawTexturePro(_world.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w * k, h * k), Vector2.Zero, 0f, White);
+            Raylib.EndTextureMode();
+            source = _prescaled.Texture;
+            sourceRect = new Rectangle(0, 0, w * k, -h * k);
+        }
+        // render textures are stored upside down: a negative source height turns them the right way up
+        Raylib.DrawTexturePro(source, sourceRect, new Rectangle(_box.X, _box.Y, _box.Width, _box.Height), Vector2.Zero, 0f, White);
     }
 
     private RlTexture Upload(EngineTexture texture)

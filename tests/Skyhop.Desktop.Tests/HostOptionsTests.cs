@@ -8,7 +8,8 @@ public class HostOptionsTests
     public void Reads_every_option_together()
     {
         var options = HostOptions.Parse(
-            ["--frames", "30", "--screenshot", "/tmp/a/shot.png", "--scene", "Level 1", "--data-dir", "/tmp/data", "--fixed-dt", "--report-first-frame"],
+            ["--frames", "30", "--screenshot", "/tmp/a/shot.png", "--scene", "Level 1", "--data-dir", "/tmp/data", "--fixed-dt", "--report-first-frame",
+                "--window", "800x600"],
             out var error);
 
         Assert.Null(error);
@@ -16,7 +17,7 @@ public class HostOptionsTests
             new HostOptions
             {
                 Frames = 30, ScreenshotPath = "/tmp/a/shot.png", Scene = "Level 1", DataDir = "/tmp/data",
-                FixedDelta = true, ReportFirstFrame = true,
+                FixedDelta = true, ReportFirstFrame = true, WindowSize = (800, 600),
             },
             options);
     }
@@ -48,6 +49,9 @@ public class HostOptionsTests
     [InlineData("--screenshot")]
     [InlineData("--data-dir", "")]
     [InlineData("level1")]
+    [InlineData("--window", "800")]
+    [InlineData("--window", "100x100")]
+    [InlineData("--window", "800x-600")]
     public void Anything_else_is_refused_with_a_reason(params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out var error));

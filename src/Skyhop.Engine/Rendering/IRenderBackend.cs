@@ -11,6 +11,12 @@ public interface IRenderBackend
     void BeginFrame(Color clear);
 
     /// <summary>
+    /// Device pixels per canvas pixel where the canvas lands (the window's scale). Text snaps its font pixels
+    /// to whole device pixels with it, so that no row of a glyph is lost in a small window.
+    /// </summary>
+    float DevicePixelsPerCanvasPixel => 1f;
+
+    /// <summary>
     /// Draws the <paramref name="source"/> rectangle of a texture (texture pixels, y down) at the size of
     /// <paramref name="destination"/>, as raylib's DrawTexturePro does: the point <paramref name="origin"/>
     /// of the picture (canvas px from its top-left) lands on (destination.X, destination.Y), and the picture

@@ -12,16 +12,21 @@ public sealed class RenderSystem
     public const int CanvasWidth = 1920;
     public const int CanvasHeight = 1080;
 
+    /// <summary>Pixels of the art per world unit (a tile is 16 px): the world is drawn at this size, then scaled once.</summary>
+    public const int ArtPixelsPerUnit = 16;
+
     /// <summary>What is seen when no camera is: the canvas at the default size around the origin.</summary>
     private const float DefaultOrthographicSize = 5.625f;
 
     private static readonly Predicate<Renderer> IsGone = static r => r.GameObject.IsDestroyed;
-    private static readonly Comparison<Renderer> DrawOrder = CompareDrawOrder;
 
     private readonly Engine _engine;
     private readonly List<Renderer> _renderers = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<Renderer> _drawList = new();
+    // seen by the camera at the last frame update, in the draw order of the frame before
+    private readonly List<Renderer> _visible = new();
+    private bool _visibleFresh;
     private long _nextSequence;
     private bool _needsCompaction;
     private BitmapFont? _font;
@@ -129,6 +134,12 @@ public sealed class RenderSystem
 
         var camera = MainCamera;
         var view = camera?.ViewBounds ?? default;
+        if (camera is not null && Backend is not null)
+        {
+            // drawn in whole art pixels: a sprite half a pixel into view is drawn too
+            var margin = 1f / ArtPixelsPerUnit;
+            view = new RectF(view.X - margin, view.Y - margin, view.Width + 2 * margin, view.Height + 2 * margin);
+        }
         // by index over the ones there now: onLeftView may destroy or create objects
         for (var i = 0; i < count; i++)
         {
@@ -145,11 +156,21 @@ public sealed class RenderSystem
             var seen = camera is not null && r.TryGetBounds(out var bounds) && bounds.Overlaps(view);
             var was = r.IsVisible;
             r.IsVisible = seen;
+            if (seen && !was) _visible.Add(r);
             var wasOut = r.OutOfView;
             r.OutOfView = camera is not null && !seen;
             if (wasOut && seen && r is SpriteRenderer { Driver: { } animator } sprite) animator.PutFrame(sprite);
             if (was && !seen) NotifyLeftView(go);
         }
+        // last frame's order for the ones still in view, the new ones at the end
+        var kept = 0;
+        for (var i = 0; i < _visible.Count; i++)
+        {
+            var r = _visible[i];
+            if (r.IsVisible && !r.GameObject.IsDestroyed) _visible[kept++] = r;
+        }
+        _visible.RemoveRange(kept, _visible.Count - kept);
+        _visibleFresh = camera is not null;
     }
 
     private void NotifyLeftView(GameObject go)
@@ -170,7 +191,7 @@ public sealed class RenderSystem
         Compact();
         var camera = MainCamera;
         backend.BeginFrame(camera?.BackgroundColor ?? Color.Black);
-        if (camera is not null) DrawWorld(backend, camera.View);
+        if (camera is not null) DrawWorld(backend, camera);
         _engine.UI.Draw(backend);
         Overlay.Begin(backend);
         try
@@ -181,28 +202,73 @@ public sealed class RenderSystem
         {
             Overlay.End();
         }
+        _visibleFresh = false;
         AfterOverlay?.Invoke(backend);
         _engine.Scenes.Notice.Draw(backend, Font);
         backend.EndFrame();
     }
 
-    private void DrawWorld(IRenderBackend backend, CanvasView view)
+    /// <summary>
+    /// The size of the world target for a view: the canvas divided by the art's whole scale (480×270 for
+    /// 16-px tiles at 4×). A zoom that is no whole scale draws at the canvas's own size.
+    /// </summary>
+    public static (int Width, int Height, int Scale) WorldTargetSize(in CanvasView view)
     {
+        var scale = view.PixelsPerUnit / ArtPixelsPerUnit;
+        var whole = MathF.Round(scale);
+        if (whole < 1f || MathF.Abs(scale - whole) > 1e-3f) return (CanvasWidth, CanvasHeight, 1);
+        var k = (int)whole;
+        return ((CanvasWidth + k - 1) / k, (CanvasHeight + k - 1) / k, k);
+    }
+
+    private void DrawWorld(IRenderBackend backend, Camera camera)
+    {
+        var view = camera.View;
+        var (width, height, scale) = WorldTargetSize(view);
+        if (scale > 1)
+        {
+            // the view moves in whole art pixels, so the terrain never shimmers against the sprites on it
+            var artPerUnit = view.PixelsPerUnit / scale;
+            var c = view.Center;
+            view = new CanvasView(new Vector2(MathF.Round(c.X * artPerUnit) / artPerUnit, MathF.Round(c.Y * artPerUnit) / artPerUnit),
+                camera.OrthographicSize);
+        }
+        backend.BeginWorld(width, height, camera.BackgroundColor);
+        // the visible ones were found at the frame update; the order of the last frame is nearly right
         var bounds = view.WorldBounds;
         _drawList.Clear();
-        for (var i = 0; i < _renderers.Count; i++)
+        // a draw with no frame update before it (a test, a redraw) looks at every renderer itself
+        var candidates = _visibleFresh ? _visible : _renderers;
+        for (var i = 0; i < candidates.Count; i++)
         {
-            var r = _renderers[i];
+            var r = candidates[i];
             var go = r.GameObject;
             if (go.IsDestroyed || !go.ActiveInHierarchy || !r.Enabled) continue;
-            if (!r.TryGetBounds(out var b) || !b.Overlaps(bounds)) continue;
+            if (!_visibleFresh && (!r.TryGetBounds(out var b) || !b.Overlaps(bounds))) continue;
             r.SortDepth = r.Transform.Position.Z;
             _drawList.Add(r);
         }
-        _drawList.Sort(DrawOrder);
+        SortNearlySorted(_drawList);
         for (var i = 0; i < _drawList.Count; i++)
             _drawList[i].Draw(backend, view);
         _drawList.Clear();
+        backend.EndWorld();
+    }
+
+    /// <summary>Insertion sort: stable, and next to no work on the list it sorted a frame before.</summary>
+    private static void SortNearlySorted(List<Renderer> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var r = list[i];
+            var j = i - 1;
+            while (j >= 0 && CompareDrawOrder(list[j], r) > 0)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = r;
+        }
     }
 
     /// <summary>Lower sorting order first; then farther (greater z) first; then the older one first.</summary>

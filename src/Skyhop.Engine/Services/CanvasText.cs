@@ -17,32 +17,39 @@ internal static class CanvasText
     public static void Draw(IRenderBackend backend, BitmapFont font, string text, float x, float y, int scale, Color color)
     {
         var atlas = Atlases.GetValue(font, static f => new Texture2D("font-atlas", f.Atlas));
+        var device = backend.DevicePixelsPerCanvasPixel;
+        var px = TextPainter.SnapScale(scale, device);
+        x = TextPainter.Snap(x, device);
         var penX = x;
-        var penY = y;
+        var penY = TextPainter.Snap(y, device);
         foreach (var c in text)
         {
             if (c == '\n')
             {
                 penX = x;
-                penY += font.LineHeight * scale;
+                penY += font.LineHeight * px;
                 continue;
             }
             if (c == ' ' && !font.HasGlyph(' '))
             {
                 // a font without a space glyph would otherwise draw its fallback box between words
-                penX += font.GlyphHeight / 2 * scale;
+                penX += font.GlyphHeight / 2 * px;
                 continue;
             }
             var g = font.GetGlyph(c);
             backend.DrawTexture(atlas, new RectF(g.X, g.Y, g.Width, g.Height),
-                new RectF(penX, penY, g.Width * scale, g.Height * scale), Vector2.Zero, 0f, color);
-            penX += g.Advance * scale;
+                new RectF(penX, penY, g.Width * px, g.Height * px), Vector2.Zero, 0f, color);
+            penX += g.Advance * px;
         }
     }
 
     /// <summary>Draws one line centred on <paramref name="centerX"/>.</summary>
-    public static void DrawCentered(IRenderBackend backend, BitmapFont font, string text, float centerX, float y, int scale, Color color) =>
-        Draw(backend, font, text, centerX - Width(font, text, scale) / 2f, y, scale, color);
+    public static void DrawCentered(IRenderBackend backend, BitmapFont font, string text, float centerX, float y, int scale, Color color)
+    {
+        // measured as it will be drawn: the font pixels may be snapped to the device's
+        var drawn = TextPainter.SnapScale(scale, backend.DevicePixelsPerCanvasPixel) / scale;
+        Draw(backend, font, text, centerX - Width(font, text, scale) * drawn / 2f, y, scale, color);
+    }
 
     /// <summary>Width of the widest line, measured the way <see cref="Draw"/> advances.</summary>
     public static float Width(BitmapFont font, string text, int scale)

@@ -24,6 +24,9 @@ public sealed class RecordingRenderBackend : IRenderBackend
 
     public int Frames { get; private set; }
 
+    /// <summary>The window scale the backend reports (text snaps its pixels to it); 1 by default.</summary>
+    public float DevicePixelsPerCanvasPixel { get; set; } = 1f;
+
     public int WorldWidth { get; private set; }
     public int WorldHeight { get; private set; }
 
