@@ -60,6 +60,25 @@ internal sealed class EnemyArena : IDisposable
 
     public int Played(string clip) => Engine.Audio.Played.Count(p => p.Clip == clip);
 
+    /// <summary>The character's collider that carries a tag ("HitOnhead" the stomp area, "DamByBOSS" the hurt area, "Player" its box).</summary>
+    public Skyhop.Engine.Physics.Collider2D PlayerCollider(string tag)
+    {
+        var go = Player.GameObject;
+        if (go.CompareTag(tag)) return go.GetComponent<Skyhop.Engine.Physics.Collider2D>()!;
+        foreach (var child in go.Transform.Children)
+            if (child.GameObject.CompareTag(tag)) return child.GameObject.GetComponent<Skyhop.Engine.Physics.Collider2D>()!;
+        throw new InvalidOperationException($"the character has no collider tagged {tag}");
+    }
+
+    /// <summary>A player bullet as the character fires it, put at a spot (its own timer still runs).</summary>
+    public GameObject Bullet(float x, float y)
+    {
+        var go = Engine.Instantiate(Engine.Templates.Get(PlayNames.Bullet), new Vector3(x, y, 0f), Quaternion.Identity);
+        return go;
+    }
+
+    public int Count(string objectName) => Engine.Objects.Count(o => o.Name == objectName && !o.IsDestroyed && o.ActiveInHierarchy);
+
     /// <summary>Puts the character somewhere at once, at rest.</summary>
     public void MovePlayer(float x, float y)
     {
