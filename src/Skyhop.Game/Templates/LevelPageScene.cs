@@ -88,6 +88,7 @@ public static class LevelPageScene
         var buy = tile.AddComponent(Families.Buylvl(level));
         buy.lvlPrice = Worlds.LevelPrice(level);
         buy.BuyItem = Lock(ui, tile, number, buy);
+        tile.AddComponent(new LockedButton { cover = buy.BuyItem });
     }
 
     /// <summary>The padlock over an unbought level: its number, the lock and the price; a tap on it buys.</summary>

@@ -54,6 +54,7 @@ public static class WorldMapScene
         var buy = card.AddComponent(Families.BuyWorld(world.Number));
         buy.world2Price = world.Price;
         buy.BuyItem = Lock(ui, card, world.Price, buy.BuyWorld);
+        card.AddComponent(new LockedButton { cover = buy.BuyItem });
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Skyhop.Engine.Input;
 using Skyhop.Engine.UI;
 using Skyhop.Game.Tests.Economy;
 
@@ -94,5 +95,42 @@ public class MenuSceneTests
 
         Assert.True(menu.Engine.App.QuitRequested);
         Assert.Equal(20, menu.OnDisk().GetInt("Coins", -1));
+    }
+
+    [Fact]
+    public void The_keyboard_reaches_the_buy_button_of_a_locked_world_but_never_opens_the_world_under_its_padlock()
+    {
+        using var menu = new MenuGame("WorldMap", s => s.SetInt("Coins", 300));
+        var card = menu.Engine.Find("World 2")!.GetComponent<Button>()!;
+        menu.Engine.UI.SetFocus(card);
+        menu.Game.Step();
+        Assert.NotSame(card, menu.Engine.UI.Focused);
+
+        menu.Engine.UI.SetFocus(MenuGame.Child(menu.The<BuyWorld2>().BuyItem!, "Buy").GetComponent<Button>());
+        menu.Game.Press(Key.Enter);
+        menu.Game.Step();
+        Assert.Equal(50, menu.Store.GetInt("Coins"));
+        menu.Engine.UI.SetFocus(card);
+        menu.Game.Press(Key.Enter);
+        menu.Game.Step(2);
+        Assert.Equal("World2", menu.Scene);
+    }
+
+    [Fact]
+    public void Esc_goes_back_one_screen_and_closes_a_popup_first()
+    {
+        using var menu = new MenuGame("World1", s => s.SetInt("Coins", 0));
+        menu.Press(menu.The<Buylvl2>().BuyItem!);
+        var popup = menu.The<NotEnoughCoinsLVL>().Menu!;
+        Assert.True(popup.ActiveSelf);
+
+        menu.Game.Press(Key.Escape);
+        menu.Game.Step(2);
+        Assert.False(popup.ActiveSelf);
+        Assert.Equal("World1", menu.Scene);
+
+        menu.Game.Press(Key.Escape);
+        menu.Game.Step(2);
+        Assert.Equal("WorldMap", menu.Scene);
     }
 }

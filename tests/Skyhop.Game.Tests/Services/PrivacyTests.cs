@@ -39,7 +39,7 @@ public class PrivacyTests
     public void Later_hides_the_popup_without_recording_anything_so_it_asks_again_next_time()
     {
         using var menu = new MenuGame("MainMenu");
-        menu.Press("Later");
+        menu.Press(MenuGame.Child(menu.The<Privacy>().Menu!, "Close"));
         Assert.False(menu.The<Privacy>().Menu!.ActiveSelf);
         Assert.False(menu.Store.HasKey("Privacy"));
 
