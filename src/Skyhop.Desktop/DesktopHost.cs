@@ -49,13 +49,15 @@ public sealed class DesktopHost(HostOptions options)
         // app host keeps window requests for the main thread.
         var setup = Task.Run(() => Prepare(renderer, appHost, clipboard, hostStore, log, dataDir));
         OpenWindow();
+        // the window library reads pads from its start on; a player's own mappings join its built-in ones
+        GamepadMappingFile.ApplyFrom(dataDir, log, static text => Raylib.SetGamepadMappings(text));
         var pacer = new FramePacer(Raylib.GetTime);
         ShowWhileLoading(setup, pacer);
         var (engine, started) = setup.GetAwaiter().GetResult();
         bool ran;
         using (engine)
         using (var devices = new RaylibDevices())
-            ran = Loop(engine, renderer, appHost, clipboard, new RaylibInput(devices), pacer, log);
+            ran = Loop(engine, renderer, appHost, clipboard, new RaylibInput(devices, log.Write), pacer, log);
         // disposing the engine flushed the store and closed the sound device
         hostStore.Save();
         renderer.Dispose();

@@ -3,40 +3,29 @@ using Raylib_cs;
 using Skyhop.Desktop.Input;
 using Skyhop.Engine.Input;
 using Key = Skyhop.Engine.Input.Key;
-using PadButton = Skyhop.Engine.Input.GamepadButton;
-using RlPadButton = Raylib_cs.GamepadButton;
 
 namespace Skyhop.Desktop;
 
 /// <summary>
-/// Reads the keyboard, the first gamepad, the mouse and touches and reports them to the engine's input,
-/// which turns them into each frame's presses and releases. <see cref="Sample"/> runs after every poll of
+/// Reads the keyboard, the gamepads (<see cref="PadWatch"/>), the mouse and touches and reports them to the
+/// engine's input, which turns them into each frame's presses and releases. <see cref="Sample"/> runs after every poll of
 /// the devices (the host polls about every millisecond while it waits for the next frame), so a press
 /// that is let go before the next frame still counts, once. Allocates nothing.
 /// </summary>
-public sealed class RaylibInput(IInputDevices devices)
+public sealed class RaylibInput(IInputDevices devices, Action<string>? log = null)
 {
-    private const int Pad = 0;
     private const int MaxTouches = 10;
 
     // every key a player may bind a control to; F11 and Alt+Enter stay the window's
     private static readonly (KeyboardKey From, Key To)[] Keys = BuildKeys();
-
-    private static readonly (RlPadButton From, PadButton To)[] Buttons =
-    [
-        (RlPadButton.RightFaceDown, PadButton.A), (RlPadButton.RightFaceRight, PadButton.B),
-        (RlPadButton.RightFaceLeft, PadButton.X), (RlPadButton.RightFaceUp, PadButton.Y),
-        (RlPadButton.MiddleRight, PadButton.Start), (RlPadButton.MiddleLeft, PadButton.Back),
-        (RlPadButton.LeftFaceLeft, PadButton.DpadLeft), (RlPadButton.LeftFaceRight, PadButton.DpadRight),
-        (RlPadButton.LeftFaceUp, PadButton.DpadUp), (RlPadButton.LeftFaceDown, PadButton.DpadDown),
-        (RlPadButton.LeftTrigger1, PadButton.LeftShoulder), (RlPadButton.RightTrigger1, PadButton.RightShoulder),
-    ];
 
     // Touch slots: raylib's point id per slot (-1 free) and where it was last seen, for the release.
     private readonly int[] _touchIds = CreateFreeSlots();
     private readonly Vector2[] _touchAt = new Vector2[MaxTouches];
     private readonly bool[] _touchSeen = new bool[MaxTouches];
     private readonly MissedClicks _missedClicks = new();
+    /// <summary>The gamepads as they come and go.</summary>
+    public PadWatch Pads { get; } = new(devices, log);
     private bool _enterIsChord;
     private bool _mouseDown;
     private bool _fullScreenToggle;
@@ -56,7 +45,7 @@ public sealed class RaylibInput(IInputDevices devices)
     public void Sample(InputState input)
     {
         SampleKeys(input);
-        SamplePad(input);
+        Pads.Sample(input);
         SampleMouse(input);
         SampleTouches(input);
     }
@@ -112,14 +101,6 @@ public sealed class RaylibInput(IInputDevices devices)
         foreach (var (from, to) in Keys)
             if (from == code) return to;
         return null;
-    }
-
-    private void SamplePad(InputState input)
-    {
-        var available = devices.IsPadAvailable(Pad);
-        input.SetGamepadStickX(available ? devices.PadAxis(Pad, GamepadAxis.LeftX) : 0f);
-        foreach (var (from, to) in Buttons)
-            input.SetGamepadButton(to, available && devices.IsPadButtonDown(Pad, from));
     }
 
     private void SampleMouse(InputState input)

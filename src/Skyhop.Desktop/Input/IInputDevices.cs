@@ -18,6 +18,9 @@ public interface IInputDevices
     bool IsKeyDown(KeyboardKey key);
 
     bool IsPadAvailable(int pad);
+
+    /// <summary>The name the pad gives itself (for the log line when it comes).</summary>
+    string PadName(int pad);
     float PadAxis(int pad, GamepadAxis axis);
     bool IsPadButtonDown(int pad, GamepadButton button);
 

@@ -16,6 +16,8 @@ public sealed class RaylibDevices : IInputDevices, IDisposable
 
     public bool IsPadAvailable(int pad) => Raylib.IsGamepadAvailable(pad);
 
+    public string PadName(int pad) => Raylib.GetGamepadName_(pad);
+
     public float PadAxis(int pad, GamepadAxis axis) => Raylib.GetGamepadAxisMovement(pad, axis);
 
     public bool IsPadButtonDown(int pad, GamepadButton button) => Raylib.IsGamepadButtonDown(pad, button);

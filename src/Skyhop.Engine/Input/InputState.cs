@@ -35,11 +35,17 @@ public sealed class InputState
     private float _rawStickX;
     private float? _axisOverride;
 
+    private bool _pendingPadLost;
+    private bool _padLost;
+
     /// <summary>Which keys and pad buttons the game's named controls read.</summary>
     public InputBindings Bindings { get; } = new();
 
-    /// <summary>Stick values smaller than this count as centred.</summary>
+    /// <summary>Stick readings up to this count as centred.</summary>
     public float DeadZone { get; set; } = 0.25f;
+
+    /// <summary>Stick readings from this on count as full tilt.</summary>
+    public float OuterDeadZone { get; set; } = 0.95f;
 
     // ---- what hosts and tests report -------------------------------------------------------------
 
@@ -66,7 +72,10 @@ public sealed class InputState
         _rawPad[i] = down;
     }
 
-    public void SetGamepadStickX(float x) => _rawStickX = Math.Clamp(x, -1f, 1f);
+    public void SetGamepadStickX(float x) => _rawStickX = float.IsNaN(x) ? 0f : Math.Clamp(x, -1f, 1f);
+
+    /// <summary>The pad the player was using went away (unplugged, out of battery): the next frame hears of it once.</summary>
+    public void ReportGamepadLost() => _pendingPadLost = true;
 
     /// <summary>Forces the "Horizontal" axis to a value (tests); null goes back to keys and pad.</summary>
     public void OverrideHorizontal(float? value) => _axisOverride = value;
@@ -91,6 +100,8 @@ public sealed class InputState
             _pad[i] = _rawPad[i] || _pendingPadPress[i];
             _pendingPadPress[i] = _pendingPadRelease[i] = _padConsumed[i] = false;
         }
+        _padLost = _pendingPadLost;
+        _pendingPadLost = false;
         _pointerEvents.Clear();
         _pointerEvents.AddRange(_pendingPointer);
         _pendingPointer.Clear();
@@ -144,6 +155,9 @@ public sealed class InputState
         return false;
     }
 
+    /// <summary>True in the one frame after the pad in use was lost; the level pauses on it.</summary>
+    public bool GamepadLost => _padLost;
+
     /// <summary>Pointer and touch events that arrived for this frame, oldest first.</summary>
     public IReadOnlyList<PointerEvent> PointerEvents => _pointerEvents;
 
@@ -152,13 +166,15 @@ public sealed class InputState
 
     /// <summary>
     /// The raw axis: -1, 0 or 1 from the keys bound to its two halves (arrows and A/D unless the player
-    /// changed them) and the d-pad, or the stick's value beyond the dead zone. Only "Horizontal" exists.
+    /// changed them) and the d-pad, or the stick's shaped value once it leaves the dead zone (see
+    /// <see cref="StickShaping"/>). Only "Horizontal" exists.
     /// </summary>
     public float GetAxisRaw(string axis)
     {
         if (axis != "Horizontal") return 0f;
         if (_axisOverride is { } forced) return forced;
-        if (MathF.Abs(_rawStickX) >= DeadZone) return _rawStickX;
+        var stick = StickShaping.Shape(_rawStickX, DeadZone, OuterDeadZone);
+        if (stick != 0f) return stick;
         var v = 0f;
         if (AnyHeld(NegativeIndex) || _pad[(int)GamepadButton.DpadLeft]) v -= 1f;
         if (AnyHeld(PositiveIndex) || _pad[(int)GamepadButton.DpadRight]) v += 1f;

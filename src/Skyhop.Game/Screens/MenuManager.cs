@@ -53,6 +53,12 @@ public class MenuManager : Behaviour
         // desktop: Esc (or the pad's pause button, Start unless rebound) is the pause button; the pad's B
         // backs out of the pause panel as it backs out of every other panel
         if (_leaving || GamePause is null) return;
+        // the pad in the player's hands went away: stop the level before the character runs into trouble
+        if (Input.GamepadLost && !GamePause.ActiveSelf)
+        {
+            Pause();
+            return;
+        }
         if (GamePause.ActiveSelf && Input.GetButtonDown(GamepadButton.B))
         {
             Resume();

@@ -11,6 +11,10 @@ internal sealed class ScriptedDevices : IInputDevices
     public readonly Queue<KeyboardKey> PressedQueue = new();
     public readonly HashSet<GamepadButton> PadDown = new();
     public bool PadConnected = true;
+
+    /// <summary>Pads in the other slots: buttons down and the stick, by slot.</summary>
+    public readonly Dictionary<int, (HashSet<GamepadButton> Down, float StickX)> OtherPads = new();
+    public float StickX;
     public int ReportedPresses;
 
     public double Now { get; set; }
@@ -28,9 +32,14 @@ internal sealed class ScriptedDevices : IInputDevices
 
     public int NextPressedKey() => PressedQueue.TryDequeue(out var k) ? (int)k : 0;
     public bool IsKeyDown(KeyboardKey key) => KeysDown.Contains(key);
-    public bool IsPadAvailable(int pad) => PadConnected && pad == 0;
-    public float PadAxis(int pad, GamepadAxis axis) => 0f;
-    public bool IsPadButtonDown(int pad, GamepadButton button) => PadDown.Contains(button);
+    public bool IsPadAvailable(int pad) => pad == 0 ? PadConnected : OtherPads.ContainsKey(pad);
+    public string PadName(int pad) => $"Scripted Pad {pad}";
+
+    public float PadAxis(int pad, GamepadAxis axis) =>
+        axis != GamepadAxis.LeftX ? 0f : pad == 0 ? StickX : OtherPads.TryGetValue(pad, out var p) ? p.StickX : 0f;
+
+    public bool IsPadButtonDown(int pad, GamepadButton button) =>
+        pad == 0 ? PadConnected && PadDown.Contains(button) : OtherPads.TryGetValue(pad, out var p) && p.Down.Contains(button);
 
     public int TakeReportedLeftPresses()
     {

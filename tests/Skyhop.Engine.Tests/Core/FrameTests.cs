@@ -48,7 +48,7 @@ public class FrameTests
         g.Step();
         Assert.Equal(0f, input.GetAxisRaw("Horizontal"));
         input.SetGamepadStickX(0.8f);
-        Assert.Equal(0.8f, input.GetAxisRaw("Horizontal"));
+        Assert.Equal((0.8f - 0.25f) / (0.95f - 0.25f), input.GetAxisRaw("Horizontal"), 5);
     }
 
     [Fact]

@@ -63,6 +63,28 @@ public class MenuManagerTests
     }
 
     [Fact]
+    public void Losing_the_pad_in_use_pauses_once_and_never_resumes_a_pause()
+    {
+        using var scene = new PlayScene();
+        scene.Game.Step();
+
+        scene.Engine.Input.ReportGamepadLost();
+        scene.Game.Step();
+        Assert.Equal((true, 0f), (scene.PausePanel.ActiveSelf, scene.Engine.Time.TimeScale));
+        scene.Game.Step(3);
+        Assert.True(scene.PausePanel.ActiveSelf);
+
+        // a second pad going while the pause is up leaves it up
+        scene.Engine.Input.ReportGamepadLost();
+        scene.Game.Step();
+        Assert.Equal((true, 0f), (scene.PausePanel.ActiveSelf, scene.Engine.Time.TimeScale));
+
+        scene.Game.Press(Key.Escape);
+        scene.Game.Step(2);
+        Assert.Equal((false, 1f), (scene.PausePanel.ActiveSelf, scene.Engine.Time.TimeScale));
+    }
+
+    [Fact]
     public void Restarting_from_the_pause_runs_time_again_before_the_level_reloads_in_the_background()
     {
         using var scene = new PlayScene();
