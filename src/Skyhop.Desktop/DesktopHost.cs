@@ -18,8 +18,6 @@ namespace Skyhop.Desktop;
 public sealed class DesktopHost(HostOptions options)
 {
     public const string Title = "Skyhop";
-    public const int DefaultWidth = 1280;
-    public const int DefaultHeight = 720;
 
     /// <summary>What the host keeps for itself, beside the player's progress file and never inside it.</summary>
     public const string HostStoreFile = "host.json";
@@ -120,9 +118,20 @@ public sealed class DesktopHost(HostOptions options)
     private void OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        var (width, height) = options.WindowSize ?? (DefaultWidth, DefaultHeight);
+        // hidden until it has its size: the screen's size is known only once the window library is up
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        var (width, height) = options.WindowSize ?? WindowSize.For(1920, 1080);
         Raylib.InitWindow(width, height, Title);
+        var monitor = Raylib.GetCurrentMonitor();
+        var (screenW, screenH) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (screenW > 0 && screenH > 0)
+        {
+            if (options.WindowSize is null) (width, height) = WindowSize.For(screenW, screenH);
+            var at = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowSize(width, height);
+            Raylib.SetWindowPosition((int)at.X + (screenW - width) / 2, (int)at.Y + (screenH - height) / 2);
+        }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetWindowMinSize(320, 180);
         // no sleep inside raylib's frame end: the host's pacer waits, polling the devices meanwhile
         Raylib.SetTargetFPS(0);

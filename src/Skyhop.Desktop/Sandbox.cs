@@ -33,7 +33,7 @@ public static class Sandbox
 
         var ground = Block("ground", new Color(120, 80, 40), new Color(90, 170, 60));
         for (var x = -15; x <= 15; x++)
-            Place(engine, "Ground", ground, x, -4.5f);
+            Place(engine, "Ground", ground, x, -6f);
         var brick = Block("brick", new Color(200, 90, 40), new Color(120, 50, 20));
         for (var x = -2; x <= 2; x++)
             Place(engine, "Brick", brick, x, -0.5f);

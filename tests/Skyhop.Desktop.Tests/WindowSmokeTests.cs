@@ -16,7 +16,8 @@ public class WindowSmokeTests
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
         Assert.True(File.Exists(shot), $"no screenshot\n{run.Output}\n{run.Errors}");
         var picture = BmpPicture.Read(shot);
-        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        // the virtual screen is 1280×720: the window opens at twice the 480×270 view
+        Assert.Equal((960, 540), (picture.Width, picture.Height));
         // not a blank window: at least two colours with a real share of the picture each
         Assert.True(picture.ColoursCovering(0.01) >= 2, "the window shows one flat colour");
         Assert.True(File.Exists(temp["data/skyhop.log"]));

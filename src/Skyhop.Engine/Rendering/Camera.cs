@@ -5,8 +5,8 @@ namespace Skyhop.Engine.Rendering;
 /// <summary>An orthographic camera looking at its object's position; the first enabled one is the main camera.</summary>
 public sealed class Camera : Component
 {
-    /// <summary>Half the height of the view in world units.</summary>
-    public float OrthographicSize { get; set; } = 5.625f;
+    /// <summary>Half the height of the view in world units; every scene keeps the default (30 tiles across at 4×).</summary>
+    public float OrthographicSize { get; set; } = CanvasView.DefaultOrthographicSize;
     public Color BackgroundColor { get; set; } = new(110, 190, 240);
     public bool Enabled { get; set; } = true;
 

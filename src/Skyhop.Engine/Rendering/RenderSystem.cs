@@ -13,10 +13,7 @@ public sealed class RenderSystem
     public const int CanvasHeight = 1080;
 
     /// <summary>Pixels of the art per world unit (a tile is 16 px): the world is drawn at this size, then scaled once.</summary>
-    public const int ArtPixelsPerUnit = 16;
-
-    /// <summary>What is seen when no camera is: the canvas at the default size around the origin.</summary>
-    private const float DefaultOrthographicSize = 5.625f;
+    public const int ArtPixelsPerUnit = CanvasView.ArtPixelsPerUnit;
 
     private static readonly Predicate<Renderer> IsGone = static r => r.GameObject.IsDestroyed;
 
@@ -80,7 +77,7 @@ public sealed class RenderSystem
     public Action<IRenderBackend>? AfterOverlay { get; set; }
 
     /// <summary>The main camera's mapping of world to canvas (a default one around the origin without a camera).</summary>
-    public CanvasView View => MainCamera?.View ?? new CanvasView(Vector2.Zero, DefaultOrthographicSize);
+    public CanvasView View => MainCamera?.View ?? new CanvasView(Vector2.Zero, CanvasView.DefaultOrthographicSize);
 
     public RectF ViewBounds => View.WorldBounds;
 

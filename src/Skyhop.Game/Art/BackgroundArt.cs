@@ -3,7 +3,7 @@ using Skyhop.Engine.Rendering;
 namespace Skyhop.Game.Art;
 
 /// <summary>
-/// Three parallax layers per world, 320×180 each, repeating left to right: "far" is the opaque sky with
+/// Three parallax layers per world, drawn at 320×180 and raised to the view's height, repeating left to right: "far" is the opaque sky with
 /// distant shapes, "mid" and "near" are transparent above their skyline. Layers get darker and more
 /// saturated as they come closer, and none has the dark outline the playable things have.
 /// </summary>
@@ -13,18 +13,18 @@ internal static class BackgroundArt
 
     public static void AddTo(IDictionary<string, PixelImage> art)
     {
-        art[ArtNames.BgMeadowFar] = MeadowFar();
-        art[ArtNames.BgMeadowMid] = MeadowMid();
-        art[ArtNames.BgMeadowNear] = MeadowNear();
-        art[ArtNames.BgDesertFar] = DesertFar();
-        art[ArtNames.BgDesertMid] = DesertMid();
-        art[ArtNames.BgDesertNear] = DesertNear();
-        art[ArtNames.BgIceFar] = IceFar();
-        art[ArtNames.BgIceMid] = IceMid();
-        art[ArtNames.BgIceNear] = IceNear();
-        art[ArtNames.BgVolcanoFar] = VolcanoFar();
-        art[ArtNames.BgVolcanoMid] = VolcanoMid();
-        art[ArtNames.BgVolcanoNear] = VolcanoNear();
+        art[ArtNames.BgMeadowFar] = Scenery.ToViewHeight(MeadowFar());
+        art[ArtNames.BgMeadowMid] = Scenery.ToViewHeight(MeadowMid());
+        art[ArtNames.BgMeadowNear] = Scenery.ToViewHeight(MeadowNear());
+        art[ArtNames.BgDesertFar] = Scenery.ToViewHeight(DesertFar());
+        art[ArtNames.BgDesertMid] = Scenery.ToViewHeight(DesertMid());
+        art[ArtNames.BgDesertNear] = Scenery.ToViewHeight(DesertNear());
+        art[ArtNames.BgIceFar] = Scenery.ToViewHeight(IceFar());
+        art[ArtNames.BgIceMid] = Scenery.ToViewHeight(IceMid());
+        art[ArtNames.BgIceNear] = Scenery.ToViewHeight(IceNear());
+        art[ArtNames.BgVolcanoFar] = Scenery.ToViewHeight(VolcanoFar());
+        art[ArtNames.BgVolcanoMid] = Scenery.ToViewHeight(VolcanoMid());
+        art[ArtNames.BgVolcanoNear] = Scenery.ToViewHeight(VolcanoNear());
     }
 
     private static void Clouds(PixelImage img, Color body, Color shade, ReadOnlySpan<(int X, int Y, int Size)> clouds)

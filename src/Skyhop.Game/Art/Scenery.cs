@@ -10,7 +10,27 @@ internal static class Scenery
 {
     public const int Width = 320, Height = 180;
 
+    /// <summary>A layer as the game uses it: as tall as the view, so it fills the view from top to bottom.</summary>
+    public const int ViewHeight = Skyhop.Engine.Rendering.CanvasView.ArtHeight;
+
     public static PixelImage Layer() => new(Width, Height);
+
+    /// <summary>
+    /// The layer drawn at its own height, raised to the view's: the scene sits at the bottom and each column's
+    /// top pixel goes on up (sky over an opaque layer, clear air over the others). Across, the layer repeats.
+    /// </summary>
+    public static PixelImage ToViewHeight(PixelImage layer)
+    {
+        var extra = Math.Max(ViewHeight - layer.Height, 0);
+        var tall = new PixelImage(layer.Width, layer.Height + extra);
+        for (var x = 0; x < layer.Width; x++)
+        {
+            var top = layer.GetPixel(x, 0);
+            for (var y = 0; y < extra; y++) tall.SetPixel(x, y, top);
+            for (var y = 0; y < layer.Height; y++) tall.SetPixel(x, extra + y, layer.GetPixel(x, y));
+        }
+        return tall;
+    }
 
     public static void Put(PixelImage img, int x, int y, Color c) => img.SetPixel(Mod(x), y, c);
 

@@ -85,6 +85,7 @@ public static class CommonTemplates
     {
         var sprite = e.Content.Sprite(ArtNames.Background(theme, layer));
         var go = e.CreateObject($"Background {layer}", root);
-        return go.AddComponent(new SpriteRenderer { Sprite = sprite, TiledSize = sprite.WorldSize, SortingOrder = order });
+        // the whole view, the layer repeating across it
+        return go.AddComponent(new SpriteRenderer { Sprite = sprite, TiledSize = CanvasView.WorldSize, SortingOrder = order });
     }
 }

@@ -37,7 +37,7 @@ public static class MenuKit
         {
             var sprite = e.Content.Sprite(ArtNames.Background(theme, layers[i]));
             var go = e.CreateObject($"Background {layers[i]}");
-            go.AddComponent(new SpriteRenderer { Sprite = sprite, TiledSize = sprite.WorldSize, SortingOrder = DriftOrders[i] });
+            go.AddComponent(new SpriteRenderer { Sprite = sprite, TiledSize = CanvasView.WorldSize, SortingOrder = DriftOrders[i] });
             go.AddComponent(new ScrollingEffect { speed = DriftSpeeds[i] });
         }
     }

@@ -29,16 +29,18 @@ public static class MenuScene
 
     private static void Ground(Skyhop.Engine.Engine e)
     {
-        // a strip of grass along the bottom of the view, two tiles deep
+        // a strip of grass along the bottom of the view, three tiles deep
         var top = GameContent.Tile(e, ArtNames.ThemeMeadow, Tiles.Top);
         var fill = GameContent.Tile(e, ArtNames.ThemeMeadow, Tiles.Fill);
-        for (var x = -10; x < 10; x++)
-        {
-            e.CreateObject("Grass").At(x + 0.5f, -4.125f).AddComponent(new SpriteRenderer { Sprite = top, SortingOrder = -10 });
-            e.CreateObject("Soil").At(x + 0.5f, -5.125f).AddComponent(new SpriteRenderer { Sprite = fill, SortingOrder = -10 });
-        }
+        var view = CanvasView.WorldSize;
+        var bottom = -view.Y / 2f;
+        const int depth = 3;
+        for (var x = -(int)view.X / 2; x < (int)view.X / 2; x++)
+            for (var row = 0; row < depth; row++)
+                e.CreateObject(row == depth - 1 ? "Grass" : "Soil").At(x + 0.5f, bottom + row + 0.5f)
+                    .AddComponent(new SpriteRenderer { Sprite = row == depth - 1 ? top : fill, SortingOrder = -10 });
 
-        var hero = e.CreateObject("Hero").At(-8.5f, -2.875f);
+        var hero = e.CreateObject("Hero").At(-view.X * 0.425f, bottom + depth + 0.75f);
         hero.AddComponent(new SpriteRenderer { Sprite = e.Content.Sprite(ArtNames.PlayerIdle0), SortingOrder = CharacterTemplates.CharacterOrder });
         var idle = new Sprite[ArtNames.PlayerIdle.Count];
         for (var i = 0; i < idle.Length; i++) idle[i] = e.Content.Sprite(ArtNames.PlayerIdle[i]);

@@ -22,7 +22,7 @@ public static class SystemTemplates
             var go = e.CreateObject("Main Camera");
             go.Tag = "MainCamera";
             go.Transform.Position = new Vector3(0f, 0f, CameraDepth);
-            go.AddComponent(new Camera { OrthographicSize = 5.625f, BackgroundColor = CommonTemplates.SkyColor });
+            go.AddComponent(new Camera { BackgroundColor = CommonTemplates.SkyColor });
             go.AddComponent(new CameraController { XOffset = CameraXOffset, YOffset = CameraYOffset });
             return go;
         });

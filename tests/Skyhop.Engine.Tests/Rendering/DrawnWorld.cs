@@ -4,7 +4,10 @@ using Skyhop.Engine.Rendering;
 
 namespace Skyhop.Engine.Tests.Rendering;
 
-/// <summary>A headless engine that draws into a <see cref="RecordingBackend"/>, with a camera at the origin.</summary>
+/// <summary>
+/// A headless engine that draws into a <see cref="RecordingBackend"/>, with a camera at the origin. The camera
+/// shows 20 units across (96 canvas px a unit), which keeps the drawing tests' numbers round.
+/// </summary>
 internal sealed class DrawnWorld : IDisposable
 {
     private readonly DebugLog _log = new(filePath: null, toConsole: false);
@@ -12,8 +15,10 @@ internal sealed class DrawnWorld : IDisposable
     public DrawnWorld()
     {
         Engine = new Engine(new EngineOptions { Renderer = Backend, Log = _log, RandomSeed = 7, RethrowErrors = true });
-        Camera = Create("camera").AddComponent<Camera>();
+        Camera = Create("camera").AddComponent(new Camera { OrthographicSize = OrthographicSize });
     }
+
+    public const float OrthographicSize = 5.625f;
 
     public RecordingBackend Backend { get; } = new();
     public Engine Engine { get; }

@@ -15,7 +15,7 @@ public class VisibilityTests
     private static (HeadlessGame Game, SpriteRenderer Renderer, ViewWatcher Watcher) Scene()
     {
         var g = new HeadlessGame();
-        g.Create("camera").AddComponent<Camera>();
+        g.Create("camera").AddComponent(new Camera { OrthographicSize = DrawnWorld.OrthographicSize });
         var go = g.Create("shot");
         var r = go.AddComponent<SpriteRenderer>();
         r.Sprite = Sprite.Whole(DrawnWorld.Texture("shot", 16, 16));

@@ -140,9 +140,12 @@ internal sealed class Autopilot
     {
         var movers = _game.Engine.FindObjectsOfType<MovingObject>();
         var moves = new List<Move>();
-        // nothing past the finish is on the way; a boss level has none and ends where the boss dies
+        // nothing past the finish is on the way; a boss level has none and ends where the boss dies, before
+        // the wall of ground that closes the map on the right
         var finishes = course.Centres(Skyhop.Game.Templates.PlayNames.Finish);
-        var finish = finishes.Count > 0 ? finishes[0].X : course.Width - 3;
+        var wall = course.Width;
+        while (wall > 0 && course.Floor[wall - 1] >= course.Map.Height) wall--;
+        var finish = finishes.Count > 0 ? finishes[0].X : wall - 3;
         foreach (var o in course.Obstacles(fromX))
         {
             if (o.X > finish) break;

@@ -21,7 +21,8 @@ public class Level20RunTests
         Assert.Equal(20, health);
         Assert.Equal(1f, bar.visualHealth.FillAmount);
 
-        Assert.True(level.Pilot.RunUntil(() => level.Player.Transform.Position.X >= 30f, maxSeconds: 20f));
+        // column 30 of the arena, which sits inside the map behind its margin of ground
+        Assert.True(level.Pilot.RunUntil(() => level.Player.Transform.Position.X >= CourseMap.Margin + 30f, maxSeconds: 20f));
         level.Pilot.Release();
         Assert.True(level.Manager.Bullet >= 20, $"only {level.Manager.Bullet} bullets for a boss of 20");
 

@@ -20,8 +20,9 @@ public class LevelMapTests
         var course = CourseProfile.Read(GameContentRoot.Path, file);
         var map = course.Map;
 
-        Assert.InRange(map.Width, 150, 250);
-        Assert.InRange(map.Height, 20, 30);
+        // the course with the solid ground around it that the view may reach
+        Assert.InRange(map.Width, 150, 300);
+        Assert.InRange(map.Height, 20, 40);
         Assert.Equal(next, map.Properties.Find("MenuManager.levelToLoad")!.AsString());
         var start = map.FindObject(map.Properties.Find("LevelManager.currentCheckpoint")!.AsObjectId());
         Assert.Equal(PlayNames.StartPoint, start?.Type);

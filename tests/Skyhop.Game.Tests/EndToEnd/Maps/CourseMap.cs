@@ -8,6 +8,9 @@ namespace Skyhop.Game.Tests.EndToEnd.Maps;
 /// A course as it is designed: the floor height of every column (0 over a pit), floating ledges, the
 /// furniture and pickups, written in world units (one tile, y up from the map's bottom). The level's
 /// systems, camera, background and UI are added by <see cref="Finish"/>; pits get water and a kill zone.
+/// The map written from it is larger than the course: <see cref="Margin"/> columns of solid ground on both
+/// sides and <see cref="Below"/> rows under it, so wherever the character goes the view shows terrain, never
+/// the void beyond the map.
 /// </summary>
 internal sealed class CourseMap
 {
@@ -17,6 +20,19 @@ internal sealed class CourseMap
     /// </summary>
     public const int WaterTop = 4;
     public const float KillTop = 3.5f;
+
+    /// <summary>
+    /// Columns of solid ground beyond each end wall: more than half the view's 30 tiles plus the camera's
+    /// lead, so the view never reaches past them.
+    /// </summary>
+    public const int Margin = 20;
+
+    /// <summary>
+    /// Rows under the course (pits keep their water down to the map's bottom): the camera stops where the
+    /// character dies just under the water's surface, and the view reaches a little over 8 tiles below it
+    /// less the camera's height offset.
+    /// </summary>
+    public const int Below = 6;
 
     private readonly List<MapObject> _objects = new();
     private readonly List<(int X0, int X1)> _pits = new();
@@ -43,6 +59,9 @@ internal sealed class CourseMap
     public IReadOnlyList<MapObject> Objects => _objects;
     public IReadOnlyList<(int X0, int X1)> Pits => _pits;
     public int StartId { get; private set; }
+
+    /// <summary>The camera's place relative to the character (level data of the camera's follower).</summary>
+    public (float X, float Y) CameraOffset { get; private set; } = (2f, 1.5f);
 
     // ---- terrain ------------------------------------------------------------------------------------
 
@@ -207,22 +226,33 @@ internal sealed class CourseMap
 
     // ---- the rest of a level ------------------------------------------------------------------------
 
+    /// <summary>Where the camera looks from, relative to the character: ahead in x, above in y.</summary>
+    public CourseMap Camera(float xOffset, float yOffset)
+    {
+        CameraOffset = (xOffset, yOffset);
+        return this;
+    }
+
     /// <summary>The systems, camera, background and UI every level has, and a kill zone under each pit.</summary>
     public CourseMap Finish()
     {
         foreach (var (x0, x1) in _pits)
         {
+            // from the map's bottom, under the course, up to just under the water's surface
             var w = x1 - x0;
-            Add($"KillZone {x0}", PlayNames.KillZone, x0 + w / 2f, KillTop / 2f, w, KillTop)
+            var h = KillTop + Below;
+            Add($"KillZone {x0}", PlayNames.KillZone, x0 + w / 2f, KillTop - h / 2f, w, h)
                 .With("width", "float", Number(w))
-                .With("height", "float", Number(KillTop));
+                .With("height", "float", Number(h));
         }
         if (!_objects.Any(o => o.Type == PlayNames.Finish) && !_objects.Any(o => o.Name == "Boss"))
             throw new InvalidOperationException($"{Title} has no way to end: neither a finish nor a boss");
         var start = _objects.First(o => o.Id == StartId);
         var (sx, sy) = (start.X, start.Y);
         Add("Level Systems", PlayNames.LevelSystems, 0f, 0f);
-        Add("Main Camera", PlayNames.LevelCamera, sx, sy);
+        Add("Main Camera", PlayNames.LevelCamera, sx, sy)
+            .With("CameraController.XOffset", "float", Number(CameraOffset.X))
+            .With("CameraController.YOffset", "float", Number(CameraOffset.Y));
         Add("Background", Skyhop.Game.Content.TemplateNames.Background, sx, sy);
         Add("LevelUI", PlayNames.LevelUI, 0f, 0f);
         Add("AdManager", PlayNames.AdManager, 0f, 0f);

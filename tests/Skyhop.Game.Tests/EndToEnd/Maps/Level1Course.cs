@@ -52,6 +52,8 @@ internal static class Level1Course
         m.Walker(EnemyNames.Stomper, 180).Walker(EnemyNames.Stomper, 184, walkLeft: false);
         m.Goal(188).UnlockGate(2, 188);
         m.Flowers(3, 8, 17, 19, 27, 35, 46, 56, 66, 70, 80, 84, 87, 98, 108, 116, 132, 137, 145, 160, 178, 183, 192);
+        // ahead of the runner, and high enough that the ground stays in view at the top of an air jump
+        m.Camera(3f, 2f);
         return m.Finish();
     }
 }

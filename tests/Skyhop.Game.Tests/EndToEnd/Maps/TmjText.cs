@@ -7,11 +7,17 @@ namespace Skyhop.Game.Tests.EndToEnd.Maps;
 /// <summary>
 /// Writes a <see cref="CourseMap"/> as a Tiled 1.10 JSON map: csv tile layers for the ground (edges and
 /// corners chosen from the neighbours), the decorations and the water, and one object layer. Rows of tiles
-/// stay on one line each, so the file reads like the level looks.
+/// stay on one line each, so the file reads like the level looks. The course sits inside the map, moved
+/// right by <see cref="CourseMap.Margin"/> and up by <see cref="CourseMap.Below"/>: solid ground all round.
 /// </summary>
 internal static class TmjText
 {
     private const int Tile = 16;
+    private const int Left = CourseMap.Margin;
+    private const int Below = CourseMap.Below;
+
+    private static int MapWidth(CourseMap map) => map.Width + 2 * Left;
+    private static int MapHeight(CourseMap map) => map.Height + Below;
 
     public static string Write(CourseMap map)
     {
@@ -22,8 +28,8 @@ internal static class TmjText
         Field(sb, 1, "tiledversion", "\"1.10.2\"");
         Field(sb, 1, "orientation", "\"orthogonal\"");
         Field(sb, 1, "renderorder", "\"right-down\"");
-        Field(sb, 1, "width", Int(map.Width));
-        Field(sb, 1, "height", Int(map.Height));
+        Field(sb, 1, "width", Int(MapWidth(map)));
+        Field(sb, 1, "height", Int(MapHeight(map)));
         Field(sb, 1, "tilewidth", Int(Tile));
         Field(sb, 1, "tileheight", Int(Tile));
         Field(sb, 1, "infinite", "false");
@@ -58,17 +64,24 @@ internal static class TmjText
     /// <summary>Local tile ids (-1 empty) by row from the top.</summary>
     private static int[,] GroundTiles(CourseMap map)
     {
-        var w = map.Width;
-        var h = map.Height;
+        var w = MapWidth(map);
+        var h = MapHeight(map);
         var tiles = Empty(map);
-        int FloorAt(int x) => x < 0 || x >= w ? h : map.Floor[x];
+        // solid rows of a map column: the course's floor raised by the rows under it; pits stay open to the
+        // bottom; beyond the course's ends, ground to the map's top
+        int FloorAt(int column)
+        {
+            var x = column - Left;
+            if (x < 0 || x >= map.Width) return h;
+            return map.Floor[x] == 0 ? 0 : map.Floor[x] + Below;
+        }
         for (var x = 0; x < w; x++)
         {
-            var floor = map.Floor[x];
+            var floor = FloorAt(x);
             for (var y = 0; y < floor; y++)
             {
-                var left = FloorAt(x - 1) <= y;
-                var right = FloorAt(x + 1) <= y;
+                var left = x > 0 && FloorAt(x - 1) <= y;
+                var right = x < w - 1 && FloorAt(x + 1) <= y;
                 int id;
                 if (y == floor - 1)
                     id = left && right ? Tiles.PillarTop : left ? Tiles.TopLeft : right ? Tiles.TopRight : (x * 7 % 5 == 0 ? Tiles.TopVariant : Tiles.Top);
@@ -79,9 +92,9 @@ internal static class TmjText
         }
         foreach (var (x0, x1, top) in map.Ledges)
         {
-            var row = h - top;
+            var row = h - (top + Below);
             for (var x = x0; x < x1; x++)
-                tiles[row, x] = x1 - x0 == 1 ? Tiles.Block : x == x0 ? Tiles.LedgeLeft : x == x1 - 1 ? Tiles.LedgeRight : Tiles.LedgeMiddle;
+                tiles[row, x + Left] = x1 - x0 == 1 ? Tiles.Block : x == x0 ? Tiles.LedgeLeft : x == x1 - 1 ? Tiles.LedgeRight : Tiles.LedgeMiddle;
         }
         return tiles;
     }
@@ -89,7 +102,7 @@ internal static class TmjText
     private static int[,] DecorTiles(CourseMap map)
     {
         var tiles = Empty(map);
-        foreach (var (x, y, tile) in map.Decor) tiles[map.Height - 1 - y, x] = tile;
+        foreach (var (x, y, tile) in map.Decor) tiles[MapHeight(map) - 1 - (y + Below), x + Left] = tile;
         return tiles;
     }
 
@@ -98,16 +111,16 @@ internal static class TmjText
         var tiles = Empty(map);
         foreach (var (x0, x1) in map.Pits)
             for (var x = x0; x < x1; x++)
-                for (var y = 0; y < CourseMap.WaterTop; y++)
-                    tiles[map.Height - 1 - y, x] = y == CourseMap.WaterTop - 1 ? Tiles.LiquidSurface : Tiles.LiquidBody;
+                for (var y = 0; y < CourseMap.WaterTop + Below; y++)
+                    tiles[MapHeight(map) - 1 - y, x + Left] = y == CourseMap.WaterTop + Below - 1 ? Tiles.LiquidSurface : Tiles.LiquidBody;
         return tiles;
     }
 
     private static int[,] Empty(CourseMap map)
     {
-        var tiles = new int[map.Height, map.Width];
-        for (var r = 0; r < map.Height; r++)
-            for (var c = 0; c < map.Width; c++)
+        var tiles = new int[MapHeight(map), MapWidth(map)];
+        for (var r = 0; r < MapHeight(map); r++)
+            for (var c = 0; c < MapWidth(map); c++)
                 tiles[r, c] = -1;
         return tiles;
     }
@@ -120,8 +133,8 @@ internal static class TmjText
         Field(sb, 3, "type", "\"tilelayer\"");
         Field(sb, 3, "x", "0");
         Field(sb, 3, "y", "0");
-        Field(sb, 3, "width", Int(map.Width));
-        Field(sb, 3, "height", Int(map.Height));
+        Field(sb, 3, "width", Int(MapWidth(map)));
+        Field(sb, 3, "height", Int(MapHeight(map)));
         Field(sb, 3, "opacity", "1");
         Field(sb, 3, "visible", "true");
         if (property is { } p)
@@ -131,13 +144,14 @@ internal static class TmjText
             sb.Append("      ],\n");
         }
         sb.Append("      \"data\": [\n");
-        for (var r = 0; r < map.Height; r++)
+        var (rows, columns) = (tiles.GetLength(0), tiles.GetLength(1));
+        for (var r = 0; r < rows; r++)
         {
             sb.Append("        ");
-            for (var c = 0; c < map.Width; c++)
+            for (var c = 0; c < columns; c++)
             {
                 sb.Append(Int(tiles[r, c] + 1));
-                if (r < map.Height - 1 || c < map.Width - 1) sb.Append(',');
+                if (r < rows - 1 || c < columns - 1) sb.Append(',');
             }
             sb.Append('\n');
         }
@@ -169,8 +183,8 @@ internal static class TmjText
     /// <summary>Tiled keeps a rectangle by its top-left corner in pixels, y down; a point where it is.</summary>
     private static void Object(StringBuilder sb, CourseMap map, MapObject o)
     {
-        var left = (o.X - o.Width / 2f) * Tile;
-        var top = (map.Height - (o.Y + o.Height / 2f)) * Tile;
+        var left = (o.X + Left - o.Width / 2f) * Tile;
+        var top = (MapHeight(map) - (o.Y + Below + o.Height / 2f)) * Tile;
         sb.Append("        { ");
         sb.Append($"\"id\": {Int(o.Id)}, \"name\": {CourseMap.Quote(o.Name)}, \"type\": {CourseMap.Quote(o.Type)}, ");
         sb.Append($"\"x\": {CourseMap.Number(left)}, \"y\": {CourseMap.Number(top)}, ");
