@@ -13,6 +13,11 @@ if (args.Length > 0 && args[0] == "scale")
     else ScaleProbe.Run();
     return;
 }
+if (args.Length > 0 && args[0] == "menus")
+{
+    MenuBench.RunQuick();
+    return;
+}
 if (args.Length > 0 && args[0] == "level")
 {
     LevelFrameBench.RunRealTime();
