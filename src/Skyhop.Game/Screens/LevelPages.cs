@@ -18,9 +18,22 @@ public class LevelPages : Behaviour
 
     public override void onBegin() => Show(current);
 
-    public void NextPage() => Show(current + 1);
+    public void NextPage() => Turn(current + 1, nextButton, previousButton);
 
-    public void PreviousPage() => Show(current - 1);
+    public void PreviousPage() => Turn(current - 1, previousButton, nextButton);
+
+    /// <summary>
+    /// A page turned from the keyboard keeps the focus on an arrow: the one pressed, or the other one
+    /// when the pressed one has nowhere further to go.
+    /// </summary>
+    private void Turn(int page, GameObject? pressed, GameObject? other)
+    {
+        var focused = Engine.UI.Focused;
+        var hadFocus = focused is not null && pressed is not null && focused.GameObject == pressed;
+        Show(page);
+        if (hadFocus && !pressed!.ActiveSelf && other is not null && other.ActiveSelf)
+            Engine.UI.SetFocus(other.GetComponent<Button>());
+    }
 
     public void Show(int page)
     {

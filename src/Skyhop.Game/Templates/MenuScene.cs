@@ -60,22 +60,22 @@ public static class MenuScene
         ui.Image("Logo", logo, Anchor.Top, new Vector2(0f, 120f), new Vector2(logo.Source.Width, logo.Source.Height) * zoom);
 
         var play = new ScreenLink { screen = MenuNames.WorldMap };
-        UiKit.TextButton(ui, "Play", "PLAY", Anchor.Center, new Vector2(0f, 100f), new Vector2(560f, 140f), play.Open, null, UiKit.Large)
+        UiKit.TextButton(ui, "Play", "PLAY", Anchor.Center, new Vector2(0f, 20f), new Vector2(560f, 140f), play.Open, null, UiKit.Large)
             .AddComponent(play);
 
         var shop = new ScreenLink { screen = MenuNames.Shop };
-        IconButton(ui, "Shop", "SHOP", ArtNames.IconHeart, new Vector2(-460f, 255f), RowButton, shop.Open).AddComponent(shop);
+        IconButton(ui, "Shop", "SHOP", ArtNames.IconHeart, new Vector2(-460f, 190f), RowButton, shop.Open).AddComponent(shop);
         var free = new FreeCoins();
-        IconButton(ui, "FreeCoins", "FREE COINS", ArtNames.IconVideo, new Vector2(0f, 255f), RowButton, free.RewardedVideo).AddComponent(free);
+        IconButton(ui, "FreeCoins", "FREE COINS", ArtNames.IconVideo, new Vector2(0f, 190f), RowButton, free.RewardedVideo).AddComponent(free);
         // the settings screen is its own scene; until it exists the scene manager says so and the menu stays
         var settings = new ScreenLink { screen = MenuNames.Settings };
-        IconButton(ui, "Settings", "SETTINGS", ArtNames.IconGear, new Vector2(460f, 255f), RowButton, settings.Open).AddComponent(settings);
+        IconButton(ui, "Settings", "SETTINGS", ArtNames.IconGear, new Vector2(460f, 190f), RowButton, settings.Open).AddComponent(settings);
 
         var share = e.Templates.Get(MenuNames.ShareAndRate).Build(e).GetComponent<ShareAndRate>()!;
-        IconButton(ui, "Share", "SHARE", ArtNames.IconShare, new Vector2(-340f, 385f), SmallButton, share.ShareText, UiKit.Small);
-        IconButton(ui, "Rate", "RATE", ArtNames.StarFull, new Vector2(0f, 385f), SmallButton, share.RateUs, UiKit.Small);
+        IconButton(ui, "Share", "SHARE", ArtNames.IconShare, new Vector2(-340f, 330f), SmallButton, share.ShareText, UiKit.Small);
+        IconButton(ui, "Rate", "RATE", ArtNames.StarFull, new Vector2(0f, 330f), SmallButton, share.RateUs, UiKit.Small);
         var quit = new QuitGame();
-        IconButton(ui, "Quit", "QUIT", ArtNames.IconPower, new Vector2(340f, 385f), SmallButton, quit.Quit, UiKit.Small).AddComponent(quit);
+        IconButton(ui, "Quit", "QUIT", ArtNames.IconPower, new Vector2(340f, 330f), SmallButton, quit.Quit, UiKit.Small).AddComponent(quit);
 
         MenuKit.Coins(e, Anchor.TopLeft, new Vector2(40f, 40f));
 

@@ -75,11 +75,13 @@ public static class WorldMapScene
         return veil;
     }
 
-    /// <summary>The middle of a 320×180 layer, shown at twice its size: square pixels on a card.</summary>
+    /// <summary>The bottom middle of a layer, where its skyline is, shown at twice its size: square pixels on a card.</summary>
     private static Sprite Crop(Skyhop.Engine.Engine e, string name)
     {
+        const float w = 176f, h = 131f;
         var whole = e.Content.Sprite(name);
-        return new Sprite(name + "#card", whole.Texture, new RectF(72f, 49f, 176f, 131f), pixelsPerUnit: whole.PixelsPerUnit);
+        var s = whole.Source;
+        return new Sprite(name + "#card", whole.Texture, new RectF(s.X + (s.Width - w) / 2f, s.Bottom - h, w, h), pixelsPerUnit: whole.PixelsPerUnit);
     }
 
     private static string StarText(Skyhop.Engine.Engine e, WorldInfo world)

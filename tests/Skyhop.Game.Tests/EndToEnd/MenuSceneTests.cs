@@ -62,8 +62,12 @@ public class MenuSceneTests
         Assert.Null(menu.Engine.Find("Level 11"));
         Assert.Null(menu.Engine.Find("Previous"));
 
-        menu.Press("Next");
+        // from the keyboard: the focus stays on an arrow as the pages turn
+        menu.Engine.UI.SetFocus(menu.Engine.Find("Next")!.GetComponent<Button>());
+        menu.Game.Press(Key.Enter);
+        menu.Game.Step(2);
 
+        Assert.Same(menu.Engine.Find("Previous")!.GetComponent<Button>(), menu.Engine.UI.Focused);
         Assert.Null(menu.Engine.Find("Level 10"));
         Assert.NotNull(menu.Engine.Find("Level 20"));
         Assert.Null(menu.Engine.Find("Next"));
