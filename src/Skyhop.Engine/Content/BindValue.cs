@@ -29,8 +29,29 @@ internal readonly struct BindValue
     public static BindValue From(TiledProperty p) => p.Type switch
     {
         "file" => new BindValue("file", p.Value, p.FilePath ?? ""),
+        "list" => FromJson(ListValues(p)),
         _ => new BindValue(p.Type, p.Value, null),
     };
+
+    // A list property's items are {type, value}; the field wants the values, as a JSON list would give them
+    // (file items as their content-root path, so they mean what a file property means).
+    private static JsonElement ListValues(TiledProperty p)
+    {
+        var output = new MemoryStream();
+        using (var w = new Utf8JsonWriter(output))
+        {
+            w.WriteStartArray();
+            foreach (var item in p.Items)
+            {
+                if (item.Type == "file") w.WriteStringValue(item.FilePath ?? "");
+                else if (item.Type == "list") ListValues(item).WriteTo(w);
+                else item.Value.WriteTo(w);
+            }
+            w.WriteEndArray();
+        }
+        using var doc = JsonDocument.Parse(output.ToArray());
+        return doc.RootElement.Clone();
+    }
 
     /// <summary>Text for the kinds that are text (strings, file paths, colours, JSON strings).</summary>
     public bool TryText(out string text)

@@ -27,6 +27,7 @@ internal static class ObjectReferences
     {
         foreach (var p in properties)
         {
+            if (p.Type == "list") CheckAll(new TiledProperties(p.Items), ids);
             if (p.Type != "object") continue;
             var id = p.AsObjectId();
             if (id != 0 && !ids.Contains(id))

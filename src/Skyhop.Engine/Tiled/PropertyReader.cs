@@ -41,10 +41,24 @@ internal static class PropertyReader
         return items;
     }
 
+    /// <summary>Properties in the Tiled 1.0 form: an object of name: value, with the types in another such object.</summary>
+    public static TiledProperties ReadOld(JsonElement values, JsonElement? types, JsonScope scope, ReadContext ctx)
+    {
+        scope.ToObject(values, "properties");
+        if (types is { } t) scope.ToObject(t, "propertytypes");
+        var items = ReadObjectForm(values, types, scope, ctx);
+        return items.Count == 0 ? TiledProperties.Empty : new TiledProperties(items);
+    }
+
     // Tiled 1.0/1.1: {"lives": 3}, types (when saved) in "propertytypes": {"lives": "int"}.
     private static List<TiledProperty> ReadOldForm(JsonElement owner, JsonElement values, JsonScope scope, ReadContext ctx)
     {
         JsonElement? types = owner.TryGetProperty("propertytypes", out var t) ? scope.ToObject(t, "propertytypes") : null;
+        return ReadObjectForm(values, types, scope, ctx);
+    }
+
+    private static List<TiledProperty> ReadObjectForm(JsonElement values, JsonElement? types, JsonScope scope, ReadContext ctx)
+    {
         var count = values.EnumerateObject().Count();
         Charge(count, scope, ctx);
         var items = new List<TiledProperty>(count);

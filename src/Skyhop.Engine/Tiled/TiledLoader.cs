@@ -1,9 +1,9 @@
 namespace Skyhop.Engine.Tiled;
 
 /// <summary>
-/// Reads Tiled JSON files (Tiled 1.5 to 1.11) into plain data. Every path, the one given here and every one
-/// found inside the files, must stay within the content root; anything malformed throws
-/// <see cref="TiledFormatException"/>.
+/// Reads Tiled maps, tilesets and templates, JSON or XML (Tiled 1.0 to 1.12), into plain data. Every path,
+/// the one given here and every one found inside the files, must stay within the content root; anything
+/// malformed throws <see cref="TiledFormatException"/>.
 /// </summary>
 public static class TiledLoader
 {

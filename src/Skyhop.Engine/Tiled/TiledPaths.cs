@@ -73,9 +73,10 @@ internal static class TiledPaths
         }
     }
 
-    /// <summary>Parses a whole file as one JSON object.</summary>
+    /// <summary>Parses a whole file as one JSON object; Tiled's XML forms are turned into that JSON first.</summary>
     public static JsonDocument ParseObject(byte[] bytes, JsonScope scope)
     {
+        if (TmxToJson.IsXml(bytes)) bytes = TmxToJson.Convert(bytes, scope);
         JsonDocument doc;
         try
         {

@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Skyhop.Engine.Tiled;
 
-/// <summary>A .tj template: one object's fields plus, for tile objects, the tileset its gid counts from.</summary>
+/// <summary>A .tj or .tx template: one object's fields plus, for tile objects, the tileset its gid counts from.</summary>
 internal sealed class TiledTemplate
 {
     private TiledTemplate(JsonScope scope, JsonElement obj, string? tilesetSource, uint tilesetFirstGid)
@@ -25,8 +25,6 @@ internal sealed class TiledTemplate
 
     public static TiledTemplate Load(ReadContext ctx, string path, JsonScope from, string field)
     {
-        if (path.EndsWith(".tx", StringComparison.OrdinalIgnoreCase))
-            throw from.Fail(field, $"XML template '{path}' is not supported; export it from Tiled as JSON (.tj)");
         var scope = new JsonScope(path, "template");
         using var doc = TiledPaths.ParseObject(TiledPaths.Read(ctx.ContentRoot, path, from, field), scope);
         var root = doc.RootElement;

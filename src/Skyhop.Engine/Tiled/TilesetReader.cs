@@ -5,11 +5,9 @@ namespace Skyhop.Engine.Tiled;
 /// <summary>Reads one tileset, embedded in a map or from its own .tsj file.</summary>
 internal static class TilesetReader
 {
-    /// <summary>Loads an external tileset file after checking it is JSON and inside the content root.</summary>
+    /// <summary>Loads an external tileset file (.tsj or .tsx) after checking it is inside the content root.</summary>
     public static TiledTileset LoadFile(ReadContext ctx, string source, uint firstGid, JsonScope from, string field)
     {
-        if (source.EndsWith(".tsx", StringComparison.OrdinalIgnoreCase))
-            throw from.Fail(field, $"XML tileset '{source}' is not supported; export it from Tiled as JSON (.tsj)");
         var bytes = TiledPaths.Read(ctx.ContentRoot, source, from, field);
         var scope = new JsonScope(source, "tileset");
         using var doc = TiledPaths.ParseObject(bytes, scope);
@@ -77,18 +75,26 @@ internal static class TilesetReader
         var contentRoot = ctx.ContentRoot;
         var tiles = new List<TiledTileInfo>();
         var ids = new HashSet<int>();
-        foreach (var tile in scope.Array(ts, "tiles"))
+        // Tiled 1.0 kept tile properties apart, in "tileproperties" (and their types in "tilepropertytypes"),
+        // both keyed by the tile id as text
+        var oldProperties = ts.TryGetProperty("tileproperties", out var op) ? scope.ToObject(op, "tileproperties") : default;
+        var oldTypes = ts.TryGetProperty("tilepropertytypes", out var ot) ? scope.ToObject(ot, "tilepropertytypes") : default;
+        foreach (var (id, tile) in TileEntries(ts, scope, oldProperties))
         {
-            scope.ToObject(tile, "tiles");
-            var id = scope.Int(tile, "id");
             if (id < 0 || !ids.Add(id)) throw scope.Fail("tiles", $"tile id {id} is negative or listed twice");
             var tileScope = scope.For($"tile {id} of tileset '{tilesetName}'");
             var image = tileScope.String(tile, "image", "");
+            var properties = PropertyReader.Read(tile, tileScope, ctx);
+            if (oldProperties.ValueKind == JsonValueKind.Object && oldProperties.TryGetProperty(Key(id), out var old))
+            {
+                JsonElement? types = oldTypes.ValueKind == JsonValueKind.Object && oldTypes.TryGetProperty(Key(id), out var t) ? t : null;
+                properties = TiledProperties.Merge(PropertyReader.ReadOld(old, types, tileScope, ctx), properties);
+            }
             tiles.Add(new TiledTileInfo
             {
                 Id = id,
                 Type = tileScope.String(tile, "type", tileScope.String(tile, "class", "")),
-                Properties = PropertyReader.Read(tile, tileScope, ctx),
+                Properties = properties,
                 Animation = ReadAnimation(tile, tileScope),
                 CollisionShapes = ReadShapes(tile, tileScope, ctx),
                 Image = image.Length == 0 ? null : TiledPaths.Resolve(contentRoot, image, tileScope, "image"),
@@ -98,6 +104,41 @@ internal static class TilesetReader
         }
         return tiles;
     }
+
+    private static string Key(int id) => id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    // "tiles" is an array of tiles with their ids (Tiled 1.2 on) or an object keyed by id (Tiled 1.0, 1.1);
+    // a tile that only has old-style properties has no entry there and reads as an empty tile
+    private static List<(int Id, JsonElement Tile)> TileEntries(JsonElement ts, JsonScope scope, JsonElement oldProperties)
+    {
+        var entries = new List<(int, JsonElement)>();
+        if (ts.TryGetProperty("tiles", out var tiles) && tiles.ValueKind == JsonValueKind.Object)
+        {
+            foreach (var member in tiles.EnumerateObject())
+                entries.Add((TileId(member.Name, scope, "tiles"), scope.ToObject(member.Value, "tiles")));
+        }
+        else
+        {
+            foreach (var tile in scope.Array(ts, "tiles"))
+            {
+                scope.ToObject(tile, "tiles");
+                entries.Add((scope.Int(tile, "id"), tile));
+            }
+        }
+        if (oldProperties.ValueKind != JsonValueKind.Object) return entries;
+        using var empty = JsonDocument.Parse("{}");
+        foreach (var member in oldProperties.EnumerateObject())
+        {
+            var id = TileId(member.Name, scope, "tileproperties");
+            if (!entries.Exists(e => e.Item1 == id)) entries.Add((id, empty.RootElement.Clone()));
+        }
+        return entries;
+    }
+
+    private static int TileId(string key, JsonScope scope, string field) =>
+        int.TryParse(key, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var id)
+            ? id
+            : throw scope.Fail(field, $"\"{(key.Length <= 20 ? key : key[..20] + "...")}\" is not a tile id");
 
     private static List<TiledFrame> ReadAnimation(JsonElement tile, JsonScope scope)
     {

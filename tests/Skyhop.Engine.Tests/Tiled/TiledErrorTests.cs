@@ -15,13 +15,18 @@ public class TiledErrorTests(TiledContentCopy content) : IClassFixture<TiledCont
     [InlineData("bad-property.tmj", "map", "lives", "expected an integer")]
     [InlineData("missing-object.tmj", "object 1 'Lever' (layer 'Things')", "target", "refers to object 99")]
     [InlineData("missing-source.tmj", "tileset #0", "source", "does not exist")]
-    [InlineData("xml-source.tmj", "tileset #0", "source", "not supported")]
     [InlineData("escaping-source.tmj", "tileset #0", "source", "outside the content folder")]
     [InlineData("escaping-image.tmj", "tileset 'items'", "image", "outside the content folder")]
     [InlineData("escaping-file.tmj", "map", "music", "outside the content folder")]
     [InlineData("escaping-template.tmj", "object 1 (layer 'Things')", "template", "outside the content folder")]
     [InlineData("absolute-source.tmj", "tileset #0", "source", "absolute path")]
     [InlineData("symlink-source.tmj", "tileset #0", "source", "symbolic link 'linked'")]
+    [InlineData("object-without-id.tmj", "object #1 (layer 'Things')", "id", "missing")]
+    [InlineData("list-to-nowhere.tmj", "map", "route[0]", "refers to object 42, which is not on this map")]
+    [InlineData("xml-entity.tmx", "map", "xml", "holds a DTD")]
+    [InlineData("xml-broken.tmx", "map", "xml", "not valid XML (line 5")]
+    [InlineData("xml-wrong-number.tmx", "map", "width", "expected an integer, found the string \"wide\"")]
+    [InlineData("xml-escaping-source.tmx", "tileset #0", "source", "outside the content folder")]
     public void A_faulty_level_names_the_file_the_thing_and_the_field(string file, string subject, string field, string problem)
     {
         var e = Assert.Throws<TiledFormatException>(() => TiledLoader.LoadMap(content.Root, "bad/" + file));
