@@ -18,6 +18,11 @@ if (args.Length > 0 && args[0] == "menus")
     MenuBench.RunQuick();
     return;
 }
+if (args.Length > 0 && args[0] == "hostile")
+{
+    HostileLoadProbe.Run();
+    return;
+}
 if (args.Length > 0 && args[0] == "level")
 {
     LevelFrameBench.RunRealTime();

@@ -202,7 +202,7 @@ internal static class LayerBuilder
                 // one layer uses its own cells; layers far apart (infinite maps) each get their own boxes, since
                 // one grid over the space between them would cost more than any layer may
                 foreach (var (layer, solid) in layers)
-                    AddBoxes(build, ground, TileRectMerger.MergeInPlace(solid, layer.Width, layer.Height), layer.StartX, layer.StartY, shift);
+                    AddBoxes(build, ground, TileRectMerger.MergeInPlace(solid, layer.Width, layer.Height, BoxesLeft(build)), layer.StartX, layer.StartY, shift);
                 continue;
             }
             var grid = new bool[width * height];
@@ -214,10 +214,12 @@ internal static class LayerBuilder
                     for (var col = 0; col < layer.Width; col++)
                         grid[to + col] |= solid[from + col];
                 }
-            AddBoxes(build, ground, TileRectMerger.MergeInPlace(grid, (int)width, (int)height), minX, minY, shift);
+            AddBoxes(build, ground, TileRectMerger.MergeInPlace(grid, (int)width, (int)height, BoxesLeft(build)), minX, minY, shift);
         }
         return ground;
     }
+
+    private static int BoxesLeft(LevelBuild build) => LoadLimits.MaxGroundBoxes - build.GroundBoxes;
 
     private static void AddBoxes(LevelBuild build, GameObject ground, List<TiledRect> rects, long startX, long startY, Vector2 shift)
     {

@@ -9,8 +9,8 @@ public static class LoadLimits
     /// <summary>Cells of one tile layer (4096 x 4096: hundreds of screens).</summary>
     public const long MaxLayerCells = 1 << 24;
 
-    /// <summary>Cells of all tile layers of a map together, chunks of infinite maps included.</summary>
-    public const long MaxMapCells = 1 << 24;
+    /// <summary>Cells of all tile layers of a map together, chunks of infinite maps included (128 MB of tile ids).</summary>
+    public const long MaxMapCells = 1 << 25;
 
     /// <summary>Objects of a map together, tile collision shapes included.</summary>
     public const int MaxObjects = 20_000;

@@ -22,8 +22,11 @@ public static class TileRectMerger
         return MergeInPlace((bool[])solid.Clone(), width, height);
     }
 
-    /// <summary>The same, using up the grid: each cell is cleared as a rectangle takes it (no second grid of a big map).</summary>
-    internal static List<TiledRect> MergeInPlace(bool[] solid, int width, int height)
+    /// <summary>
+    /// The same, using up the grid: each cell is cleared as a rectangle takes it (no second grid of a big map).
+    /// Stops once it has more than <paramref name="maxRects"/>, which is then already too many.
+    /// </summary>
+    internal static List<TiledRect> MergeInPlace(bool[] solid, int width, int height, int maxRects = int.MaxValue)
     {
         var rects = new List<TiledRect>();
         for (var y = 0; y < height; y++)
@@ -41,6 +44,7 @@ public static class TileRectMerger
                 for (var row = y; row < y + h; row++)
                     Array.Fill(solid, false, row * width + x, w);
                 rects.Add(new TiledRect(x, y, w, h));
+                if (rects.Count > maxRects) return rects;
                 var next = x + w;
                 x = next >= width ? -1 : Array.IndexOf(solid, true, rowStart + next, width - next) - rowStart;
                 if (x < -1) x = -1;
