@@ -187,16 +187,7 @@ public sealed class UserSettings
         {
             for (var i = 0; i < r.Length; i++) span[i] = char.IsControl(r[i]) ? ' ' : r[i];
         });
-        var aside = path + ".damaged";
-        try
-        {
-            File.Move(path, aside, overwrite: true);
-            _log.Write($"settings: {path} is damaged ({reason}); moved it to {Path.GetFileName(aside)} and using the default settings");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Write($"settings: {path} is damaged ({reason}); using the default settings");
-        }
+        _log.Write($"settings: {path} is damaged ({reason}); {AtomicFile.MoveAside(path)}; using the default settings");
         return new SettingsValues();
     }
 }

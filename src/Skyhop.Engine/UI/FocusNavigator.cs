@@ -35,6 +35,7 @@ internal sealed class FocusNavigator
     private UIRect? _scope;
     private bool _chosen;
     private Vector2 _lastPointer;
+    private bool _pointerKnown;
 
     // the key or pad button holding the focused button down
     private Button? _pressing;
@@ -82,6 +83,7 @@ internal sealed class FocusNavigator
         {
             _held = Direction.None;
             _lastPointer = _engine.Input.PointerPosition;
+            _pointerKnown = true;
             return;
         }
         var input = _engine.Input;
@@ -162,7 +164,14 @@ internal sealed class FocusNavigator
     private void Hover(InputState input)
     {
         var at = input.PointerPosition;
-        if (at == _lastPointer) return;
+        // where the mouse happens to rest when the game starts is not a choice: only a move is
+        var first = !_pointerKnown;
+        _pointerKnown = true;
+        if (at == _lastPointer || first)
+        {
+            _lastPointer = at;
+            return;
+        }
         _lastPointer = at;
         for (var i = _candidates.Count - 1; i >= 0; i--)
         {

@@ -109,7 +109,7 @@ public class UserSettingsTests
         Assert.Contains("damaged", line);
         Assert.DoesNotContain('\n', line);
         // moved aside: the next start is clean, and the player's file is still there to look at
-        Assert.Equal([UserSettings.FileName + ".damaged"], folder.Names());
+        Assert.StartsWith(UserSettings.FileName + ".damaged-", Assert.Single(folder.Names()));
     }
 
     [Fact]
