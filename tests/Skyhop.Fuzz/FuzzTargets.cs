@@ -1,13 +1,15 @@
 using System.Text;
+using Skyhop.Engine.Input;
 using Skyhop.Engine.Storage;
+using Skyhop.Engine.UI;
 using Skyhop.Fuzz.Mutation;
 using Skyhop.Game;
 
 namespace Skyhop.Fuzz;
 
 /// <summary>
-/// Every reader of outside input the game has, with its seeds. Another reader is one more line here, for
-/// example <c>FuzzTarget.ForReader("settings", ".json", [SettingsFile.Write(new())], b => SettingsFile.Read(b), typeof(SettingsFormatException))</c>.
+/// Every reader of outside input the game has, with its seeds. Another reader is one more line here, as the
+/// store's and the settings' are.
 /// </summary>
 public static class FuzzTargets
 {
@@ -23,6 +25,7 @@ public static class FuzzTargets
         new("tileset", ".tsj", Seeds(content, "tilesets", "*.tsj"), RunTileset),
         new("template", ".tj", TemplateSeeds(content), RunTemplate),
         FuzzTarget.ForReader("store", ".json", StoreSeeds(), b => StoreFileFormat.Read(b), typeof(StoreFormatException)),
+        FuzzTarget.ForReader("settings", ".json", SettingsSeeds(), b => SettingsFileFormat.Read(b), typeof(SettingsFormatException)),
     ];
 
     /// <summary>The tileset stands in for the shipped one under a small map that draws and places each of its tiles.</summary>
@@ -82,6 +85,17 @@ public static class FuzzTargets
         }),
         StoreFileFormat.Write([]),
     ];
+
+    /// <summary>A fresh install's settings and a player's own: other volumes, keys, pad buttons and modes.</summary>
+    private static List<byte[]> SettingsSeeds()
+    {
+        var own = new SettingsValues { MusicVolume = 0.35f, EffectsVolume = 0.8f, FullScreen = true, TouchControls = TouchControlsMode.Off, PauseOnFocusLoss = false };
+        own.Bindings.SetKey("Space", 0, Key.W);
+        own.Bindings.SetKey("F", 1, Key.KeypadEnter);
+        own.Bindings.SetKey(InputBindings.NegativeHorizontal, 1, null);
+        own.Bindings.SetPad(InputBindings.PadShoot, GamepadButton.RightShoulder);
+        return [SettingsFileFormat.Write(new SettingsValues()), SettingsFileFormat.Write(own)];
+    }
 
     private const string TemplateCarrierMap = """
         {"type":"map","version":"1.10","orientation":"orthogonal","renderorder":"right-down","infinite":false,

@@ -46,28 +46,40 @@ public static class SettingsFileFormat
         }
         using (doc)
         {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new SettingsFormatException("not a JSON object");
-            var values = new SettingsValues();
-            foreach (var p in root.EnumerateObject())
+            try
             {
-                switch (p.Name)
-                {
-                    case "format":
-                        if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var f) || f != Format)
-                            throw new SettingsFormatException($"format {p.Value.GetRawText()} is not {Format}");
-                        break;
-                    case "musicVolume": values.MusicVolume = Volume(p); break;
-                    case "effectsVolume": values.EffectsVolume = Volume(p); break;
-                    case "fullScreen": values.FullScreen = Bool(p); break;
-                    case "pauseOnFocusLoss": values.PauseOnFocusLoss = Bool(p); break;
-                    case "touchControls": values.TouchControls = Touch(p); break;
-                    case "keys": ReadKeys(p.Value, values.Bindings); break;
-                    case "pad": ReadPad(p.Value, values.Bindings); break;
-                }
+                return ReadRoot(doc.RootElement);
             }
-            return values;
+            catch (InvalidOperationException e)
+            {
+                // a name or string that escapes half a surrogate pair ("\ud800") parses, but cannot be read
+                throw new SettingsFormatException($"a broken string: {e.Message}");
+            }
         }
+    }
+
+    private static SettingsValues ReadRoot(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object) throw new SettingsFormatException("not a JSON object");
+        var values = new SettingsValues();
+        foreach (var p in root.EnumerateObject())
+        {
+            switch (p.Name)
+            {
+                case "format":
+                    if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var f) || f != Format)
+                        throw new SettingsFormatException($"format {Shown(p.Value)} is not {Format}");
+                    break;
+                case "musicVolume": values.MusicVolume = Volume(p); break;
+                case "effectsVolume": values.EffectsVolume = Volume(p); break;
+                case "fullScreen": values.FullScreen = Bool(p); break;
+                case "pauseOnFocusLoss": values.PauseOnFocusLoss = Bool(p); break;
+                case "touchControls": values.TouchControls = Touch(p); break;
+                case "keys": ReadKeys(p.Value, values.Bindings); break;
+                case "pad": ReadPad(p.Value, values.Bindings); break;
+            }
+        }
+        return values;
     }
 
     public static byte[] Write(SettingsValues values)

@@ -1,5 +1,4 @@
 using System.Text;
-using CsCheck;
 using Skyhop.Engine.Diagnostics;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Storage;
@@ -128,44 +127,6 @@ public class UserSettingsTests
         Assert.Null(s.Bindings.GetKey("F", 1));
         Assert.Equal(Key.Space, s.Bindings.GetKey("Space", 0));
         Assert.Empty(log.Lines);
-    }
-
-    [Fact]
-    public void The_reader_takes_any_bytes_and_either_reads_settings_or_says_why_not()
-    {
-        var valid = SettingsFileFormat.Write(new SettingsValues { MusicVolume = 0.5f, TouchControls = TouchControlsMode.On });
-        // whole random files, and the game's own file with a few bytes changed, cut or doubled
-        var bytes = Gen.Byte.Array[0, 300];
-        var mutated = Gen.Select(Gen.Int[0, valid.Length - 1], Gen.Byte, Gen.Int[0, 3]).Array[1, 6].Select(edits =>
-        {
-            var b = valid.ToList();
-            foreach (var (at, value, kind) in edits)
-            {
-                var i = Math.Min(at, b.Count - 1);
-                if (i < 0) break;
-                if (kind == 0) b[i] = value;
-                else if (kind == 1) b.RemoveAt(i);
-                else if (kind == 2) b.Insert(i, value);
-                else b.RemoveRange(i, b.Count - i);
-            }
-            return b.ToArray();
-        });
-        Gen.OneOf(bytes, mutated).Sample(input =>
-        {
-            try
-            {
-                var v = SettingsFileFormat.Read(input);
-                Assert.InRange(v.MusicVolume, 0f, 1f);
-                Assert.InRange(v.EffectsVolume, 0f, 1f);
-                Assert.True(Enum.IsDefined(v.TouchControls));
-                // whatever was read writes back and reads the same
-                Assert.True(SettingsFileFormat.Read(SettingsFileFormat.Write(v)).SameAs(v));
-            }
-            catch (SettingsFormatException)
-            {
-                // refused with a reason: the loader logs it and uses the defaults
-            }
-        }, iter: 3000);
     }
 
     [Fact]
