@@ -40,6 +40,7 @@ public static class GameSetup
         engine.Scenes.Register(Templates.MenuNames.WorldMap, Templates.WorldMapScene.Build);
         Templates.LevelPageScene.Register(engine);
         engine.Scenes.Register(Templates.MenuNames.Shop, Templates.ShopScene.Build);
+        engine.Scenes.Register(Templates.MenuNames.Settings, Templates.SettingsScene.Build);
         TiledSceneLoader.Register(engine, SandboxScene, SandboxMap, loader);
     }
 }

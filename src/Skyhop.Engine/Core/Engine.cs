@@ -53,6 +53,8 @@ public sealed class Engine : IDisposable
         UI = new UISystem(this);
         Animation = new AnimationSystem(this);
         Scenes = new SceneManager(this);
+        // a screen that read keys for itself does not keep the next screen's buttons from the keyboard
+        Scenes.SceneLoaded += _ => UI.NavigationEnabled = true;
         App = new AppServices(this, Options.AppHost);
         Settings = new UserSettings(Options.SettingsPath, Log);
         Settings.Attach(this);

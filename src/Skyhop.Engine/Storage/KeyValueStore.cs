@@ -49,6 +49,22 @@ public sealed class KeyValueStore
         IsDirty = true;
     }
 
+    /// <summary>
+    /// The player's own "reset progress": every key but the ones named goes, and the store is written at
+    /// once. Nothing else in the game deletes keys.
+    /// </summary>
+    public void DeleteAllExcept(params string[] keep)
+    {
+        var kept = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var key in keep)
+            if (_values.TryGetValue(key, out var v)) kept[key] = v;
+        if (kept.Count == _values.Count) return;
+        _values.Clear();
+        foreach (var (key, v) in kept) _values[key] = v;
+        IsDirty = true;
+        Save();
+    }
+
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -11,7 +11,8 @@ namespace Skyhop.Engine.UI;
 /// key's down, click at its up, both in one frame for a quick tap); Esc or the pad's B press the panel's
 /// cancel button. The mouse moves the focus to what it hovers. Keys the UI acts on are consumed, so the
 /// game does not also see them. Until the player moves it, the focus follows the first button of the
-/// panel, so a button that appears later (the game-over panel's Continue) takes it.
+/// panel (of a page: the first that is not its Back), so a button that appears later (the game-over
+/// panel's Continue) takes it.
 /// </summary>
 internal sealed class FocusNavigator
 {
@@ -76,7 +77,7 @@ internal sealed class FocusNavigator
             Focused = null;
             _chosen = false;
         }
-        if (!_chosen) Focused = _candidates.Count > 0 ? _candidates[0] : null;
+        if (!_chosen) Focused = DefaultFocus(scope);
         if (_pressing is not null && (_pressing != Focused || !inputEnabled)) CancelPress();
 
         if (!inputEnabled || _candidates.Count == 0)
@@ -123,6 +124,19 @@ internal sealed class FocusNavigator
             if (scope is not null && !IsInside(r.Transform, scope.Transform)) continue;
             _candidates.Add(b);
         }
+    }
+
+    /// <summary>
+    /// Where the focus starts: a popup's first button (its safe answer comes first), a page's first button
+    /// that is not its Back, so Enter does what the page is for.
+    /// </summary>
+    private Button? DefaultFocus(UIRect? scope)
+    {
+        if (_candidates.Count == 0) return null;
+        if (scope is null)
+            for (var i = 0; i < _candidates.Count; i++)
+                if (!_candidates[i].IsCancel) return _candidates[i];
+        return _candidates[0];
     }
 
     private static bool IsInside(Transform t, Transform scope)
@@ -245,7 +259,8 @@ internal sealed class FocusNavigator
     }
 
     /// <summary>
-    /// The closest button whose centre lies that way: distance along the direction, plus twice the gap
+    /// The closest button whose centre lies past the focused one's edge that way: distance along the
+    /// direction, plus twice the gap
     /// across it (none when the two overlap across it, as buttons in one row or column do), plus a little
     /// of the distance between the centres across it.
     /// </summary>
@@ -260,8 +275,8 @@ internal sealed class FocusNavigator
             var b = _candidates[i];
             if (b == from || b.GameObject.GetComponent<UIRect>() is not { } rect) continue;
             var r = rect.CanvasRect;
+            if (!Beyond(a, r.Center, dir)) continue;
             var along = Vector2.Dot(r.Center - a.Center, dir);
-            if (along <= 1f) continue;
             var gap = dir.X != 0f ? Gap(a.Y, a.Bottom, r.Y, r.Bottom) : Gap(a.X, a.Right, r.X, r.Right);
             // among equals, the one whose centre is closest across wins
             var across = MathF.Abs(dir.X != 0f ? r.Center.Y - a.Center.Y : r.Center.X - a.Center.X);
@@ -272,6 +287,10 @@ internal sealed class FocusNavigator
         }
         return best;
     }
+
+    /// <summary>The point lies past the rectangle's edge that way (a button beside a wide slider is not "below" it).</summary>
+    private static bool Beyond(RectF a, Vector2 p, Vector2 dir) =>
+        dir.X > 0f ? p.X > a.Right : dir.X < 0f ? p.X < a.X : dir.Y > 0f ? p.Y > a.Bottom : p.Y < a.Y;
 
     private static float Gap(float a0, float a1, float b0, float b1) => MathF.Max(0f, MathF.Max(b0 - a1, a0 - b1));
 

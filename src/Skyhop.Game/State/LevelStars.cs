@@ -52,6 +52,14 @@ public sealed class LevelStars
         Save();
     }
 
+    /// <summary>Every rating goes (the player's reset of their progress); the file is written at once.</summary>
+    public void Clear()
+    {
+        if (_best.Count == 0) return;
+        _best.Clear();
+        Save();
+    }
+
     private void Save()
     {
         if (FilePath is null) return;

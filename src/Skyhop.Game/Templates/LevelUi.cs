@@ -15,6 +15,7 @@ public static class LevelUi
         var ui = UiKit.Builder(e);
         var root = e.CreateObject("LevelUI");
         var menu = root.AddComponent<MenuManager>();
+        root.AddComponent<FocusPause>();
 
         LevelHud.Build(ui, root);
         TouchControls.Build(ui, root, menu);

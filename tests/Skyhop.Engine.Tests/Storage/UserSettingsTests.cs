@@ -43,6 +43,8 @@ public class UserSettingsTests
         // applied: the audio, the window and the input follow what was read
         Assert.Equal(0.35f, second.Audio.MusicVolume);
         Assert.Equal(0.6f, second.Audio.EffectsVolume);
+        second.Audio.PlayClipAtPoint(new Skyhop.Engine.Audio.AudioClip("tick", new short[4]), default, 0.5f);
+        Assert.Equal(0.3f, second.Audio.Played[^1].Volume, 4); // an effect at half its volume, at 0.6 of the slider
         Assert.True(second.App.FullScreen);
         Assert.Equal(Key.W, second.Input.Bindings.GetKey("Space", 0));
         Assert.Equal(Key.J, second.Input.Bindings.GetKey(InputBindings.NegativeHorizontal, 1));

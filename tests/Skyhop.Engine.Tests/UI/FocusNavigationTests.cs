@@ -229,6 +229,15 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void A_page_starts_on_its_first_button_past_its_back_button()
+    {
+        using var grid = new Grid(g => g.Add("back", new Vector2(-800, -450), new Vector2(200, 100)).IsCancel = true);
+        grid.Game.Step();
+
+        Assert.Equal("a", grid.Focused);
+    }
+
+    [Fact]
     public void The_mouse_moves_the_focus_to_the_button_it_hovers()
     {
         using var grid = new Grid();

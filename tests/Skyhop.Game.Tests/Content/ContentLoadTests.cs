@@ -52,7 +52,7 @@ public class ContentLoadTests
         using var g = new HeadlessGame();
         GameSetup.Configure(g.Engine);
 
-        Assert.Equal(new[] { "MainMenu", "Level1", "Level2", "Level20", "WorldMap", "World1", "World2", "World3", "World4", "Shop", "Sandbox" },
+        Assert.Equal(new[] { "MainMenu", "Level1", "Level2", "Level20", "WorldMap", "World1", "World2", "World3", "World4", "Shop", "Settings", "Sandbox" },
             g.Engine.Scenes.BuildList.Select(s => s.Name));
         Assert.Equal("MainMenu", GameSetup.StartScene);
     }
@@ -67,6 +67,7 @@ public class ContentLoadTests
     [InlineData("World1")]
     [InlineData("World4")]
     [InlineData("Shop")]
+    [InlineData("Settings")]
     public void Every_scene_loads_and_plays_a_few_seconds_without_an_error(string scene)
     {
         using var g = new HeadlessGame();

@@ -86,6 +86,23 @@ public class KeyboardPanelTests
         Assert.True(level.Player.Transform.Position.Y > y + 1f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Losing_the_window_focus_pauses_the_level_when_the_settings_ask_and_coming_back_leaves_the_pause(bool pauseOnFocusLoss)
+    {
+        using var level = Started();
+        level.Engine.Settings.PauseOnFocusLoss = pauseOnFocusLoss;
+
+        level.Engine.SetFocus(false);
+        level.Game.Step();
+        level.Engine.SetFocus(true);
+        level.Game.Step();
+
+        Assert.Equal(pauseOnFocusLoss, level.Engine.Find("GamePause") is not null);
+        Assert.Equal(pauseOnFocusLoss ? 0f : 1f, level.Engine.Time.TimeScale);
+    }
+
     private static PlayedLevel Started()
     {
         var level = new PlayedLevel("Level1", Level1Course.File);
