@@ -131,6 +131,7 @@ public sealed class DesktopHost(HostOptions options)
             Raylib.SetWindowSize(width, height);
             Raylib.SetWindowPosition((int)at.X + (screenW - width) / 2, (int)at.Y + (screenH - height) / 2);
         }
+        WindowIcon.Set();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetWindowMinSize(320, 180);
         // no sleep inside raylib's frame end: the host's pacer waits, polling the devices meanwhile

@@ -16,6 +16,7 @@ public sealed record HostOptions
           --fixed-dt              advance exactly 1/60 s per frame (reproducible runs)
           --report-first-frame    print the seconds from process start to the first presented frame
           --window WxH            open the window at this size (for example 800x600)
+          --write-icon <path>     write the game's icon (.png, or .ico with every size) and quit without a window
         """;
 
     /// <summary>Frames to run before quitting; null runs until the window is closed.</summary>
@@ -28,6 +29,9 @@ public sealed record HostOptions
     public string? DataDir { get; init; }
     public bool FixedDelta { get; init; }
     public bool ReportFirstFrame { get; init; }
+
+    /// <summary>Where to write the icon instead of running the game (packaging).</summary>
+    public string? WriteIconPath { get; init; }
 
     /// <summary>The window's size at start; null opens it at the host's default.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
@@ -77,6 +81,10 @@ public sealed record HostOptions
                         return null;
                     }
                     options = options with { WindowSize = (ww, wh) };
+                    break;
+                case "--write-icon":
+                    if (!TakeValue(args, ref i, arg, out var icon, out error)) return null;
+                    options = options with { WriteIconPath = Path.GetFullPath(icon) };
                     break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, arg, out var dir, out error)) return null;

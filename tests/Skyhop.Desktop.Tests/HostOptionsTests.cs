@@ -9,7 +9,7 @@ public class HostOptionsTests
     {
         var options = HostOptions.Parse(
             ["--frames", "30", "--screenshot", "/tmp/a/shot.png", "--scene", "Level 1", "--data-dir", "/tmp/data", "--fixed-dt", "--report-first-frame",
-                "--window", "800x600"],
+                "--window", "800x600", "--write-icon", "/tmp/icon.ico"],
             out var error);
 
         Assert.Null(error);
@@ -17,7 +17,7 @@ public class HostOptionsTests
             new HostOptions
             {
                 Frames = 30, ScreenshotPath = "/tmp/a/shot.png", Scene = "Level 1", DataDir = "/tmp/data",
-                FixedDelta = true, ReportFirstFrame = true, WindowSize = (800, 600),
+                FixedDelta = true, ReportFirstFrame = true, WindowSize = (800, 600), WriteIconPath = "/tmp/icon.ico",
             },
             options);
     }
@@ -47,6 +47,7 @@ public class HostOptionsTests
     [InlineData("--frames", "ten")]
     [InlineData("--scene", "--fixed-dt")]
     [InlineData("--screenshot")]
+    [InlineData("--write-icon")]
     [InlineData("--data-dir", "")]
     [InlineData("level1")]
     [InlineData("--window", "800")]
