@@ -50,7 +50,28 @@ ensure_dotnet() {
     exit 1
 }
 
+# The players' Linux package, built as packaging/package.sh builds it, started for a few frames from another
+# working directory under the virtual display: it must start and draw. Only in a full run (no options).
+package_smoke() {
+    local dir
+    dir=$(mktemp -d)
+    trap 'rm -rf "$dir"' RETURN
+    packaging/package.sh linux-x64 --out "$dir" >/dev/null
+    if ! (cd / && xvfb-run -a -s "-screen 0 1280x720x24" "$dir/skyhop-linux-x64/Skyhop" \
+            --frames 30 --data-dir "$dir/data" --screenshot "$dir/shot.png" >"$dir/run.log" 2>&1); then
+        cat "$dir/run.log" >&2
+        echo "test.sh: the linux-x64 package did not run" >&2
+        return 1
+    fi
+    if [[ ! -s $dir/shot.png ]]; then
+        echo "test.sh: the linux-x64 package ran but saved no picture" >&2
+        return 1
+    fi
+    echo "test.sh: the linux-x64 package starts from another folder and draws"
+}
+
 ensure_packages
 ensure_dotnet
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 dotnet test Skyhop.slnx "$@"
+if (($# == 0)); then package_smoke; fi
