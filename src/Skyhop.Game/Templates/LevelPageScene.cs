@@ -101,10 +101,8 @@ public static class LevelPageScene
         veil.GetComponent<Button>()!.OnClick.Insert(0, () => e.Audio.PlayClipAtPoint(click, Vector3.Zero, 0.6f));
         ui.Label("Number", number, Anchor.TopLeft, new Vector2(18f, 12f), new Vector2(120f, 60f), veil, UiKit.Medium, Palette.Silver, TextAlign.Left);
         UiKit.Icon(ui, "Lock", ArtNames.IconLock, Anchor.Center, new Vector2(0f, -26f), 96f, veil);
-        var row = ui.Panel("Price", Anchor.Bottom, new Vector2(0f, -22f), new Vector2(220f, 70f), parent: veil);
-        UiKit.Icon(ui, "CoinIcon", ArtNames.IconCoin, Anchor.Left, new Vector2(10f, 0f), 64f, row);
-        buy.LevelPriceTxt = ui.Label("LevelPriceTxt", "", Anchor.Right, new Vector2(-10f, 2f), new Vector2(130f, 64f), row, UiKit.Medium,
-            Palette.Lemon, TextAlign.Left).GetComponent<Label>();
+        buy.LevelPriceTxt = MenuKit.Price(ui, veil, "", Anchor.Bottom, new Vector2(0f, -22f), new Vector2(220f, 70f), UiKit.Medium, Palette.Lemon,
+            "LevelPriceTxt");
         return veil;
     }
 

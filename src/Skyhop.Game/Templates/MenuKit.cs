@@ -105,6 +105,20 @@ public static class MenuKit
     }
 
     /// <summary>
+    /// A price: the coin and the number beside it, in a row of the given size (the coin as tall as the row,
+    /// less a little). Returns the number's label.
+    /// </summary>
+    public static Label Price(UiBuilder ui, GameObject parent, string text, Anchor anchor, Vector2 offset, Vector2 size, float fontSize, Color color,
+        string name = "PriceTxt")
+    {
+        var row = ui.Panel("Price", anchor, offset, size, parent: parent);
+        var coin = MathF.Floor(size.Y / 16f) * 16f;
+        UiKit.Icon(ui, "CoinIcon", ArtNames.IconCoin, Anchor.Left, new Vector2(8f, 0f), coin, row);
+        return ui.Label(name, text, Anchor.Right, new Vector2(-8f, 2f), new Vector2(size.X - coin - 28f, size.Y), row, fontSize, color, TextAlign.Left)
+            .GetComponent<Label>()!;
+    }
+
+    /// <summary>
     /// A popup: a veil over the whole canvas that catches every pointer, and a parchment panel on it with a
     /// title and lines of text. The caller adds the buttons to the returned panel. Shown as built.
     /// </summary>

@@ -47,10 +47,8 @@ public static class ShopScene
         UiKit.Title(ui, title, panel);
         UiKit.Icon(ui, "Icon", icon, Anchor.Center, new Vector2(-130f, -60f), 160f, panel);
         var stock = ui.Label("Stock", "", Anchor.Center, new Vector2(110f, -60f), new Vector2(300f, 120f), panel, UiKit.Huge, UiKit.Ink, TextAlign.Left);
-        var row = ui.Panel("Price", Anchor.Center, new Vector2(0f, 90f), new Vector2(260f, 80f), parent: panel);
-        UiKit.Icon(ui, "CoinIcon", ArtNames.IconCoin, Anchor.Left, new Vector2(0f, 0f), 80f, row);
-        ui.Label("PriceTxt", price.ToString(CultureInfo.InvariantCulture), Anchor.Right, new Vector2(0f, 2f), new Vector2(160f, 80f), row,
-            UiKit.Large, UiKit.Ink, TextAlign.Left);
+        MenuKit.Price(ui, panel, price.ToString(CultureInfo.InvariantCulture), Anchor.Center, new Vector2(0f, 90f), new Vector2(260f, 80f),
+            UiKit.Large, UiKit.Ink);
         UiKit.TextButton(ui, "Buy", "BUY", Anchor.Bottom, new Vector2(0f, -50f), new Vector2(360f, 120f), buy, panel);
         return stock.GetComponent<Label>()!;
     }

@@ -67,10 +67,8 @@ public static class WorldMapScene
         veil.GetComponent<Image>()!.BlocksPointer = true;
         UiKit.Icon(ui, "Lock", ArtNames.IconLock, Anchor.Top, new Vector2(0f, 70f), 160f, veil);
         var box = ui.Panel("Offer", Anchor.Bottom, new Vector2(0f, -6f), new Vector2(CardSize.X - 32f, 214f), parent: veil, color: Palette.Shadow);
-        var row = ui.Panel("Price", Anchor.Top, new Vector2(0f, 10f), new Vector2(300f, 86f), parent: box);
-        UiKit.Icon(ui, "CoinIcon", ArtNames.IconCoin, Anchor.Left, new Vector2(20f, 0f), 80f, row);
-        ui.Label("PriceTxt", price.ToString(CultureInfo.InvariantCulture), Anchor.Right, new Vector2(-10f, 2f), new Vector2(180f, 80f), row,
-            UiKit.Large, Palette.Lemon, TextAlign.Left);
+        MenuKit.Price(ui, box, price.ToString(CultureInfo.InvariantCulture), Anchor.Top, new Vector2(0f, 10f), new Vector2(300f, 86f),
+            UiKit.Large, Palette.Lemon);
         UiKit.TextButton(ui, "Buy", "BUY", Anchor.Bottom, new Vector2(0f, -14f), new Vector2(300f, 104f), buy, box);
         return veil;
     }
