@@ -170,6 +170,9 @@ public sealed class DesktopHost(HostOptions options)
         var frames = 0;
         var crashed = false;
         var previous = Raylib.GetTime();
+        // the first frame already sees where the mouse is
+        input.Box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        input.Sample(engine.Input);
         while (!Raylib.WindowShouldClose() && !_closeRequested && !engine.App.QuitRequested)
         {
             var now = Raylib.GetTime();

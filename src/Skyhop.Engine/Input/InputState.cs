@@ -102,12 +102,18 @@ public sealed class InputState
         }
         _padLost = _pendingPadLost;
         _pendingPadLost = false;
+        KeysOrPadInUse = MathF.Abs(_rawStickX) >= DeadZone;
+        for (var i = 0; i < KeyCount && !KeysOrPadInUse; i++) KeysOrPadInUse = _keys[i];
+        for (var i = 0; i < PadCount && !KeysOrPadInUse; i++) KeysOrPadInUse = _pad[i];
         _pointerEvents.Clear();
         _pointerEvents.AddRange(_pendingPointer);
         _pendingPointer.Clear();
     }
 
     // ---- what the game reads ---------------------------------------------------------------------
+
+    /// <summary>A key or pad button is held this frame, or the stick is tilted: the player is on the keys or the pad.</summary>
+    public bool KeysOrPadInUse { get; private set; }
 
     /// <summary>Whether the physical key is held (presses the UI took are still held).</summary>
     public bool GetKey(Key key) => _keys[(int)key];

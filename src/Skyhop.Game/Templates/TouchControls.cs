@@ -8,7 +8,8 @@ namespace Skyhop.Game.Templates;
 
 /// <summary>
 /// The thumb buttons: left and right run while held and stop when let go, jump and shoot act at the press,
-/// and pause opens the pause panel. The keyboard and the pad press the same operations.
+/// and pause opens the pause panel. The keyboard and the pad press the same operations. They show as the
+/// player's settings say (<see cref="TouchButtonsShow"/>): by default once the mouse or a touch is used.
 /// </summary>
 internal static class TouchControls
 {
@@ -34,6 +35,8 @@ internal static class TouchControls
             .OnPress.Add(steer.Shoot);
         UiKit.IconButton(e, "Pause", ArtNames.TouchPause, Anchor.TopRight, new Vector2(-40f, 24f), new Vector2(128f, 128f), controls)
             .OnClick.Add(menu.Pause);
+        // last, so the buttons it shows and hides are all there
+        controls.AddComponent<TouchButtonsShow>();
         return controls;
     }
 }

@@ -12,6 +12,7 @@ public class LevelUiTests
     public void The_pause_button_freezes_play_and_the_pause_panel_switches_the_sound_and_resumes()
     {
         using var level = Started();
+        TakeUpTheMouse(level);
 
         level.Click("Pause");
         Assert.NotNull(level.Engine.Find("GamePause"));
@@ -32,6 +33,7 @@ public class LevelUiTests
     {
         using var level = Started();
         var start = level.Player.Transform.Position;
+        TakeUpTheMouse(level);
 
         var right = Centre(level, "Right");
         level.Game.PointerDown(right);
@@ -74,6 +76,13 @@ public class LevelUiTests
         var level = new PlayedLevel("Level1", Level1Course.File);
         level.Game.StepSeconds(1f);
         return level;
+    }
+
+    /// <summary>The touch buttons show once the mouse moves over the game.</summary>
+    private static void TakeUpTheMouse(PlayedLevel level)
+    {
+        level.Engine.Input.PointerPosition = new System.Numerics.Vector2(960f, 540f);
+        level.Game.Step();
     }
 
     private static System.Numerics.Vector2 Centre(PlayedLevel level, string name) =>
