@@ -8,12 +8,15 @@ using Skyhop.Game;
 namespace Skyhop.Fuzz;
 
 /// <summary>
-/// Every reader of outside input the game has, with its seeds. Another reader is one more line here, as the
-/// store's and the settings' are.
+/// Every reader of outside input the game has, with its seeds (the XML forms from the shipped files written as
+/// the editor saves them in XML). Another reader is one more line here, as the store's and the settings' are.
 /// </summary>
 public static class FuzzTargets
 {
     public const string FuzzMap = "levels/fuzz.tmj";
+    public const string FuzzMapXml = "levels/fuzz.tmx";
+    public const string TilesetXml = "tilesets/tiles_meadow.tsx";
+    public const string XmlTileCarrier = "levels/tile-carrier-xml.tmj";
     public const string Tileset = "tilesets/tiles_meadow.tsj";
     public const string TileCarrier = "levels/tile-carrier.tmj";
     public const string TemplateFile = "templates/fuzz.tj";
@@ -24,6 +27,8 @@ public static class FuzzTargets
         new("map", ".tmj", Seeds(content, "levels", "*.tmj"), (w, b) => w.LoadLevel(FuzzMap, b, FuzzMap)),
         new("tileset", ".tsj", Seeds(content, "tilesets", "*.tsj"), RunTileset),
         new("template", ".tj", TemplateSeeds(content), RunTemplate),
+        new("map-xml", ".tmx", XmlSeeds(content, "levels", "*.tmj", TmxWriter.Map), (w, b) => w.LoadLevel(FuzzMapXml, b, FuzzMapXml)),
+        new("tileset-xml", ".tsx", XmlSeeds(content, "tilesets", "*.tsj", TmxWriter.TilesetFile), RunTilesetXml),
         FuzzTarget.ForReader("store", ".json", StoreSeeds(), b => StoreFileFormat.Read(b), typeof(StoreFormatException)),
         FuzzTarget.ForReader("settings", ".json", SettingsSeeds(), b => SettingsFileFormat.Read(b), typeof(SettingsFormatException)),
     ];
@@ -48,6 +53,17 @@ public static class FuzzTargets
         if (!File.Exists(Path.Combine(worker.Root, TemplateCarrier))) worker.Write(TemplateCarrier, Encoding.UTF8.GetBytes(TemplateCarrierMap));
         return worker.LoadLevel(TemplateFile, bytes, TemplateCarrier);
     }
+
+    private static FuzzResult RunTilesetXml(FuzzWorker worker, byte[] bytes)
+    {
+        if (!File.Exists(Path.Combine(worker.Root, XmlTileCarrier)))
+            worker.Write(XmlTileCarrier, Encoding.UTF8.GetBytes(TileCarrierMap.Replace("tiles_meadow.tsj", "tiles_meadow.tsx")));
+        return worker.LoadLevel(TilesetXml, bytes, XmlTileCarrier);
+    }
+
+    /// <summary>The shipped files as the editor would save them in XML: the game ships none, players will.</summary>
+    private static List<byte[]> XmlSeeds(string content, string folder, string pattern, Func<JNode, byte[]> write) =>
+        Seeds(content, folder, pattern).Select(b => write(JNodeText.Parse(b))).ToList();
 
     private static List<byte[]> Seeds(string content, string folder, string pattern) =>
         Directory.EnumerateFiles(Path.Combine(content, folder), pattern).Order(StringComparer.Ordinal).Select(File.ReadAllBytes).ToList();

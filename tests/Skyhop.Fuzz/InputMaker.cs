@@ -12,12 +12,14 @@ public sealed class InputMaker
 {
     private readonly FuzzTarget _target;
     private readonly JNode?[] _parsed;
+    private readonly bool[] _xml;
     private readonly JsonMutator _json;
 
     public InputMaker(FuzzTarget target, IReadOnlyList<FuzzTarget> all)
     {
         _target = target;
         _parsed = target.Seeds.Select(TryParse).ToArray();
+        _xml = target.Seeds.Select(s => TryParseXml(s) is not null).ToArray();
         var words = new SortedSet<string>(StringComparer.Ordinal);
         var keys = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var t in all)
@@ -38,6 +40,11 @@ public sealed class InputMaker
             _json.Mutate(node, rng, 1 + (int)rng.Next(3));
             bytes = JNodeText.Write(node);
         }
+        else if (_xml[pick] && rng.Next(4) != 0)
+        {
+            bytes = XmlMutator.Mutate(TryParseXml(bytes)!, rng, 1 + (int)rng.Next(3));
+            structural = true;
+        }
         if (!structural || rng.Next(6) == 0) bytes = ByteMutator.Mutate(bytes, rng, 1 + (int)rng.Next(4));
         return bytes;
     }
@@ -51,6 +58,19 @@ public sealed class InputMaker
         catch (System.Text.Json.JsonException)
         {
             return null; // an XML seed: changed byte by byte only
+        }
+    }
+
+    private static System.Xml.Linq.XDocument? TryParseXml(byte[] bytes)
+    {
+        try
+        {
+            using var reader = System.Xml.XmlReader.Create(new MemoryStream(bytes), new System.Xml.XmlReaderSettings { DtdProcessing = System.Xml.DtdProcessing.Prohibit, XmlResolver = null });
+            return System.Xml.Linq.XDocument.Load(reader);
+        }
+        catch (System.Xml.XmlException)
+        {
+            return null;
         }
     }
 

@@ -38,7 +38,7 @@ public class FuzzTests(ITestOutputHelper output)
     [InlineData("settings-lone-surrogate-in-a-key.json", "a broken string")]
     public void A_kept_crasher_now_loads_or_is_refused_by_name(string file, string? refusal)
     {
-        var target = FuzzTargets.All(GameContentRoot.Path).Single(t => file.StartsWith(t.Name + "-", StringComparison.Ordinal));
+        var target = FuzzTargets.All(GameContentRoot.Path).Where(t => file.StartsWith(t.Name + "-", StringComparison.Ordinal)).MaxBy(t => t.Name.Length)!;
         using var worker = new FuzzWorker(GameContentRoot.Path);
 
         var result = FuzzRun.RunOne(target, worker, File.ReadAllBytes(Path.Combine(Crashers, file)));
