@@ -17,4 +17,7 @@ public sealed class SceneLoadOperation
     /// <summary>0 to 0.9 while loading, 1 when the scene is active.</summary>
     public float Progress { get; internal set; }
     public bool IsDone { get; internal set; }
+
+    /// <summary>Done without a new scene: the build was refused and the scene before plays on.</summary>
+    public bool Failed { get; internal set; }
 }

@@ -97,7 +97,7 @@ public sealed class SceneManager
             if (op.FramesLeft <= 0)
             {
                 _pendingAsync = null;
-                Perform(op.Scene);
+                op.Failed = !Perform(op.Scene);
                 op.Progress = 1f;
                 op.IsDone = true;
             }

@@ -10,6 +10,16 @@ public class LoadScenes : Behaviour
     public void LoadScene()
     {
         LoadingSreen.Show();
-        Scenes.LoadSceneAsync(loadscene);
+        var load = Scenes.LoadSceneAsync(loadscene);
+        // a scene not in the build, or one that fails to build, is refused with a notice while this one plays
+        // on: the loading panel must not stay over it, or the screen could never be used again
+        if (load is null) LoadingSreen.Hide();
+        else StartSequence(HideIfRefused(load));
+    }
+
+    private static IEnumerable<Wait?> HideIfRefused(Skyhop.Engine.Scenes.SceneLoadOperation load)
+    {
+        while (!load.IsDone) yield return Wait.Frame;
+        if (load.Failed) LoadingSreen.Hide();
     }
 }

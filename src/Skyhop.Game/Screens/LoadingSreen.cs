@@ -18,4 +18,7 @@ public class LoadingSreen : Behaviour
 
     /// <summary>A scene without a loading panel changes scenes all the same, just without the panel.</summary>
     public static void Show() => Instance?.GameObject.SetActive(true);
+
+    /// <summary>Takes the panel away again when the scene it covered for was refused.</summary>
+    public static void Hide() => Instance?.GameObject.SetActive(false);
 }

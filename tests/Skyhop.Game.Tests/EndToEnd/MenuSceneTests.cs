@@ -137,4 +137,22 @@ public class MenuSceneTests
         menu.Game.Step(2);
         Assert.Equal("WorldMap", menu.Scene);
     }
+
+    [Fact]
+    public void A_level_that_fails_to_load_is_refused_and_the_loading_panel_goes_again()
+    {
+        using var menu = new MenuGame("World1", s => s.SetInt("Buylvl2", 1),
+            setup: e => e.Scenes.Register("Level2", _ => throw new Skyhop.Engine.Scenes.SceneLoadException("levels/level2.tmj: damaged")));
+
+        menu.Press("Level 2");
+        Assert.NotNull(menu.Engine.Find("Loading"));
+        menu.Game.Step(6);
+
+        Assert.Equal("World1", menu.Scene);
+        Assert.Null(menu.Engine.Find("Loading"));
+        Assert.Contains(menu.Game.Log, l => l.Contains("could not load scene \"Level2\""));
+        menu.Press("Back");
+        menu.Game.Step();
+        Assert.Equal("WorldMap", menu.Scene);
+    }
 }
