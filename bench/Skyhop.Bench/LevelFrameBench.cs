@@ -8,10 +8,11 @@ using Skyhop.Game;
 namespace Skyhop.Bench;
 
 /// <summary>
-/// A frame of Level 1 in play: the character runs right over the flat ground at the start and is put back
-/// at its left end before the first pit, the camera follows, the background scrolls, the coins spin and
-/// the HUD is up. Targets: no allocation per frame once the coins there are collected, and the headless
-/// engine at 500 times real time or more on one core (`dotnet run -c Release -- level` prints that).
+/// A frame of Level 1 in play, drawn: the character runs right over the flat ground at the start and is put
+/// back at its left end before the first pit, the camera follows, the background scrolls, the coins spin and
+/// the HUD is up; the frame is drawn through the recording backend (the engine's side of the drawing, no
+/// GPU). Target: no allocation per frame once the coins there are collected. The speed of a whole run of
+/// the level is <see cref="LevelRunBench"/>'s.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelFrameBench
@@ -23,11 +24,15 @@ public class LevelFrameBench
 
     private HeadlessGame _game = null!;
     private Player _player = null!;
+    private readonly RecordingRenderBackend _recorder = new();
+
+    /// <summary>Quads and batches of the last frame drawn.</summary>
+    public RecordingRenderBackend Recorder => _recorder;
 
     [GlobalSetup]
     public void Setup()
     {
-        _game = new HeadlessGame();
+        _game = new HeadlessGame(renderer: _recorder);
         GameSetup.Configure(_game.Engine);
         if (!_game.Engine.Scenes.LoadNow(GameSetup.FirstLevel)) throw new InvalidOperationException(_game.Engine.Scenes.LastError);
         _player = _game.Engine.FindObjectOfType<Player>()!;
@@ -48,6 +53,7 @@ public class LevelFrameBench
         var at = _player.Transform.Position;
         if (at.X > RunTo) _player.Transform.Position = new Vector3(RunFrom, at.Y, at.Z);
         _game.Engine.Frame(Dt);
+        _game.Engine.Draw();
     }
 
     /// <summary>
@@ -64,8 +70,9 @@ public class LevelFrameBench
             var (warmWall, _) = Play(bench, 3 * minute);
             var (wall, bytes) = Play(bench, minute);
             Console.WriteLine($"Level1 warm-up: 180 s of play in {warmWall * 1000:F0} ms ({180 / warmWall:F0}x real time)");
-            Console.WriteLine($"Level1: 60 s of play in {wall * 1000:F0} ms on one core = {60 / wall:F0}x real time " +
-                              $"({wall / minute * 1e6:F1} us, {bytes:F1} B allocated a frame); targets 500x, 0 B");
+            Console.WriteLine($"Level1 frame + draw: 60 s of the first stretch in {wall * 1000:F0} ms on one core = {60 / wall:F0}x real time " +
+                              $"({wall / minute * 1e6:F1} us, {bytes:F1} B allocated a frame, {bench.Recorder.Quads} quads in " +
+                              $"{bench.Recorder.DrawCalls} batches); target 0 B. The whole level: -- run");
         }
         finally
         {

@@ -23,6 +23,11 @@ if (args.Length > 0 && args[0] == "hostile")
     HostileLoadProbe.Run();
     return;
 }
+if (args.Length > 0 && args[0] == "run")
+{
+    LevelRunBench.Run();
+    return;
+}
 if (args.Length > 0 && args[0] == "level")
 {
     LevelFrameBench.RunRealTime();
