@@ -23,6 +23,11 @@ if (args.Length > 0 && args[0] == "hostile")
     HostileLoadProbe.Run();
     return;
 }
+if (args.Length >= 3 && args[0] == "plot")
+{
+    FramePlot.Run(args[1], args[2], args.Length > 3 ? args[3] : "frame log");
+    return;
+}
 if (args.Length > 0 && args[0] == "run")
 {
     LevelRunBench.Run();

@@ -27,6 +27,7 @@ public sealed class DesktopHost(HostOptions options)
     private readonly ErrorPanel _error = new();
     private volatile bool _closeRequested;
     private bool _presented;
+    private FrameLog? _frameLog;
 
     /// <summary>Runs until the window closes; 0 when all went well, 1 when the game stopped on an error.</summary>
     public int Run()
@@ -173,8 +174,10 @@ public sealed class DesktopHost(HostOptions options)
         // the first frame already sees where the mouse is
         input.Box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input.Sample(engine.Input);
+        _frameLog = options.FrameLogPath is null ? null : new FrameLog(options.FrameLogPath, options.Frames ?? 60 * 60 * 30, () => renderer.GlTicks);
         while (!Raylib.WindowShouldClose() && !_closeRequested && !engine.App.QuitRequested)
         {
+            _frameLog?.BeginFrame();
             var now = Raylib.GetTime();
             var dt = options.FixedDelta ? FixedDelta : (float)(now - previous);
             previous = now;
@@ -198,7 +201,9 @@ public sealed class DesktopHost(HostOptions options)
                         focused = nowFocused;
                         engine.SetFocus(focused);
                     }
+                    _frameLog?.BeginWork();
                     engine.Frame(dt);
+                    _frameLog?.EndWork();
                 }
                 catch (Exception e)
                 {
@@ -211,6 +216,7 @@ public sealed class DesktopHost(HostOptions options)
             frames++;
             var last = options.Frames is { } n && frames >= n;
             crashed = !Present(crashed ? null : engine, renderer, width, height, last ? options.ScreenshotPath : null, log) || crashed;
+            _frameLog?.EndFrame();
             OnPresented();
             if (frames == 1 && options.ReportFirstFrame)
                 Console.WriteLine(FirstFrameClock.Format(FirstFrameClock.SecondsSinceProcessStart()).Replace("first frame", "first game frame"));
@@ -219,6 +225,8 @@ public sealed class DesktopHost(HostOptions options)
             input.Sample(engine.Input);
             pacer.WaitForNextFrame(appHost.TargetFrameRate, pollDevices);
         }
+        // the log prints the summary on standard output too
+        _frameLog?.Finish(log);
         return !crashed;
     }
 
@@ -242,7 +250,9 @@ public sealed class DesktopHost(HostOptions options)
         {
             try
             {
+                _frameLog?.BeginWork();
                 engine.Draw();
+                _frameLog?.EndWork();
             }
             catch (Exception e)
             {

@@ -17,6 +17,7 @@ public sealed record HostOptions
           --report-first-frame    print the seconds from process start to the first presented frame
           --window WxH            open the window at this size (for example 800x600)
           --write-icon <path>     write the game's icon (.png, or .ico with every size) and quit without a window
+          --frame-log <path>      write each frame's work and interval to a CSV and print their p50/p99, allocations and collections
         """;
 
     /// <summary>Frames to run before quitting; null runs until the window is closed.</summary>
@@ -32,6 +33,9 @@ public sealed record HostOptions
 
     /// <summary>Where to write the icon instead of running the game (packaging).</summary>
     public string? WriteIconPath { get; init; }
+
+    /// <summary>Where the frame-time log goes (absolute); null keeps none.</summary>
+    public string? FrameLogPath { get; init; }
 
     /// <summary>The window's size at start; null opens it at the host's default.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
@@ -85,6 +89,10 @@ public sealed record HostOptions
                 case "--write-icon":
                     if (!TakeValue(args, ref i, arg, out var icon, out error)) return null;
                     options = options with { WriteIconPath = Path.GetFullPath(icon) };
+                    break;
+                case "--frame-log":
+                    if (!TakeValue(args, ref i, arg, out var frameLog, out error)) return null;
+                    options = options with { FrameLogPath = Path.GetFullPath(frameLog) };
                     break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, arg, out var dir, out error)) return null;

@@ -31,6 +31,12 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public float DevicePixelsPerCanvasPixel => _box.Scale;
 
+    /// <summary>
+    /// Time spent in the calls that hand a batch to GL and wait for it (changing target or clip), summed
+    /// since the start: under a software GL that is the rasterising itself, not the engine's work.
+    /// </summary>
+    public long GlTicks { get; private set; }
+
     /// <summary>Closes a frame that an exception cut short, so the window can still be drawn.</summary>
     public void AbandonFrame()
     {
@@ -48,15 +54,17 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public void BeginFrame(EngineColor clear)
     {
         _box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        // the canvas's own background, inside the bars
-        Raylib.DrawRectangleRec(new Rectangle(_box.X, _box.Y, _box.Width, _box.Height), ToRaylib(clear));
+        // nothing filled here: the world covers the letterbox (a software GL pays for every pixel filled twice),
+        // and without a camera the engine clears to the black the window already is
         EnterCanvas();
         _inFrame = true;
     }
 
     public void BeginWorld(int width, int height, EngineColor clear)
     {
+        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         LeaveCanvas();
+        GlTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
         if (!_hasWorld || _world.Texture.Width != width || _world.Texture.Height != height)
         {
             if (_hasWorld) Raylib.UnloadRenderTexture(_world);
@@ -64,7 +72,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             Raylib.SetTextureFilter(_world.Texture, TextureFilter.Point);
             _hasWorld = true;
         }
+        t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginTextureMode(_world);
+        GlTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
         _inWorld = true;
         Raylib.ClearBackground(ToRaylib(clear));
         // canvas pixels in, the target's own pixels out
@@ -74,11 +84,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public void EndWorld()
     {
         if (!_inWorld) return;
+        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndMode2D();
         Raylib.EndTextureMode();
         _inWorld = false;
         DrawWorldIntoWindow();
         EnterCanvas();
+        GlTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
     }
 
     public void DrawTexture(EngineTexture texture, RectF source, RectF destination, Vector2 origin, float rotationDegrees, EngineColor tint)
@@ -101,7 +113,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         if (!_inFrame) return;
         _inFrame = false;
+        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         LeaveCanvas();
+        GlTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
     }
 
     public void Dispose()

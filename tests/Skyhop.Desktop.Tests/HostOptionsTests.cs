@@ -9,7 +9,7 @@ public class HostOptionsTests
     {
         var options = HostOptions.Parse(
             ["--frames", "30", "--screenshot", "/tmp/a/shot.png", "--scene", "Level 1", "--data-dir", "/tmp/data", "--fixed-dt", "--report-first-frame",
-                "--window", "800x600", "--write-icon", "/tmp/icon.ico"],
+                "--window", "800x600", "--write-icon", "/tmp/icon.ico", "--frame-log", "/tmp/frames.csv"],
             out var error);
 
         Assert.Null(error);
@@ -18,6 +18,7 @@ public class HostOptionsTests
             {
                 Frames = 30, ScreenshotPath = "/tmp/a/shot.png", Scene = "Level 1", DataDir = "/tmp/data",
                 FixedDelta = true, ReportFirstFrame = true, WindowSize = (800, 600), WriteIconPath = "/tmp/icon.ico",
+                FrameLogPath = "/tmp/frames.csv",
             },
             options);
     }
