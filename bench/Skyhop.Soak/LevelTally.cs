@@ -11,4 +11,5 @@ internal sealed class LevelTally
     public int FinishTimeouts;
     public double Seconds;
     public string? NoRoute;
+    public string? LastTimeout;
 }

@@ -5,11 +5,14 @@ using Skyhop.Game.Tests.EndToEnd;
 namespace Skyhop.Soak;
 
 /// <summary>A map in content/levels, the scene that plays it, and its course when the autopilot can read one.</summary>
-internal sealed class SoakLevel(string scene, string map, CourseProfile? course)
+internal sealed class SoakLevel(string scene, string map, CourseProfile? course, string? courseTrouble)
 {
     public string Scene { get; } = scene;
     public string Map { get; } = map;
     public CourseProfile? Course { get; } = course;
+
+    /// <summary>Why the autopilot has no course here, when it has none.</summary>
+    public string? CourseTrouble { get; } = courseTrouble;
 
     /// <summary>
     /// Every map shipped in content/levels, found on disk so levels added later are soaked without a
@@ -30,7 +33,8 @@ internal sealed class SoakLevel(string scene, string map, CourseProfile? course)
                 scene = "soak:" + Path.GetFileNameWithoutExtension(file);
                 TiledSceneLoader.Register(engine, scene, map);
             }
-            levels.Add(new SoakLevel(scene, map, ReadCourse(contentRoot, map)));
+            var course = ReadCourse(contentRoot, map, out var trouble);
+            levels.Add(new SoakLevel(scene, map, course, trouble));
         }
         // build order first (the order a player meets them), then the rest
         levels.Sort((a, b) => Rank(engine, a).CompareTo(Rank(engine, b)));
@@ -46,17 +50,20 @@ internal sealed class SoakLevel(string scene, string map, CourseProfile? course)
 
     private static int Rank(Skyhop.Engine.Engine engine, SoakLevel level) => engine.Scenes.Get(level.Scene)?.BuildIndex ?? int.MaxValue;
 
-    private static CourseProfile? ReadCourse(string contentRoot, string map)
+    private static CourseProfile? ReadCourse(string contentRoot, string map, out string? trouble)
     {
+        trouble = null;
         try
         {
             var course = CourseProfile.Read(contentRoot, map);
-            // a course is one the autopilot can run: it has a finish to run to
-            return course.Centres(Skyhop.Game.Templates.PlayNames.Finish).Count > 0 ? course : null;
+            // a course is one the autopilot can run: it has a finish flag to run to
+            if (course.Centres(Skyhop.Game.Templates.PlayNames.Finish).Count > 0) return course;
+            trouble = "the map has no finish flag (a boss level, or not a level)";
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            return null;
+            trouble = $"the map could not be read as a course: {e.Message}";
         }
+        return null;
     }
 }

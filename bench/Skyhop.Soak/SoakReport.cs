@@ -58,6 +58,7 @@ internal sealed partial class SoakReport
         {
             o.WriteLine(string.Create(c, $"{scene,-26} {t.Loads,5} {t.Refused,7} {t.Deaths,7} {t.Finishes,8}/{t.FinishAttempts,-8} {t.FinishTimeouts,8} {t.Seconds / 60,9:0.0}"));
             if (t.NoRoute is { } why) o.WriteLine($"    no autopilot route: {why}");
+            if (t.LastTimeout is { } stuck) o.WriteLine($"    last finish attempt out of time {stuck}");
         }
         o.WriteLine($"exceptions: {ExceptionCount}");
         foreach (var (what, n) in Exceptions) o.WriteLine($"  {n,6} x {what}");

@@ -144,11 +144,14 @@ internal sealed class SoakRun(SoakOptions options)
         var tally = _report.Level(level.Scene);
         if (level.Course is not { } course || _game.Engine.FindObjectOfType<Player>() is null)
         {
-            tally.NoRoute ??= "no player or no finish in the map";
+            tally.NoRoute ??= level.CourseTrouble ?? "the scene has no player";
             PlayRandomlyHere(20);
             return;
         }
         tally.FinishAttempts++;
+        // the bot may have rebound the keys on the settings screen; a player knows their own keys, the
+        // autopilot knows the standard ones
+        _game.Engine.Input.Bindings.ResetToDefaults();
         var start = GameSeconds;
         var fromX = 0;
         while (GameSeconds - start < FinishLimitSeconds && GameSeconds < Budget)
@@ -172,15 +175,50 @@ internal sealed class SoakRun(SoakOptions options)
                 return;
             }
             if (tally.Deaths == deaths) break;
-            // back from the last checkpoint with a plan from there
-            Advance(1.5f);
-            if (!SoakClicks.Click(_game, "Continue")) SoakClicks.Click(_game, "Restart");
-            Advance(0.5f);
+            // back from the last checkpoint with a plan from there, or from the start when no life is left
+            if (!GoOnAfterDeath(tally, out var restarted)) break;
             var player = _game.Engine.FindObjectOfType<Player>();
             if (player is null) break;
-            fromX = Math.Max(0, (int)player.Transform.Position.X);
+            fromX = restarted ? 0 : Math.Max(0, (int)player.Transform.Position.X);
         }
-        if (GameSeconds < Budget) tally.FinishTimeouts++;
+        if (GameSeconds < Budget)
+        {
+            tally.FinishTimeouts++;
+            tally.LastTimeout = $"at {_game.Engine.FindObjectOfType<Player>()?.Transform.Position} in {_game.Engine.Scenes.ActiveScene?.Name} "
+                + $"(time scale {_game.Engine.Time.TimeScale}, game-over panel {(_game.Engine.Find("Gameover") is null ? "down" : "up")})";
+        }
+    }
+
+    /// <summary>
+    /// Waits for the game-over panel's buttons and presses Continue, or Restart when no life is left; false
+    /// when neither came.
+    /// </summary>
+    private bool GoOnAfterDeath(LevelTally tally, out bool restarted)
+    {
+        restarted = false;
+        for (var waited = 0f; waited < 15f; waited += 0.25f)
+        {
+            Advance(0.25f);
+            // the game-over panel asks for an interstitial ad: skip it once it may be skipped, as players do
+            if (_game.Engine.Ads.IsShowing)
+            {
+                _game.Click(HouseAdNetwork.SkipRect.Center);
+                continue;
+            }
+            if (SoakClicks.Click(_game, "Continue"))
+            {
+                Advance(0.5f);
+                return true;
+            }
+            var loads = tally.Loads;
+            if (waited >= 1.5f && SoakClicks.Click(_game, "Restart"))
+            {
+                Advance(1.5f);
+                restarted = tally.Loads > loads;
+                return true;
+            }
+        }
+        return false;
     }
 
     private Autopilot? Plan(CourseProfile course, int fromX, LevelTally tally)
