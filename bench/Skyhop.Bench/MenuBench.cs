@@ -89,6 +89,16 @@ public class MenuBench
         var game = NewGame();
         try
         {
+            // every other screen standing still, for the same target
+            foreach (var screen in new[] { MenuNames.MainMenu, MenuNames.WorldMap, MenuNames.World(2), MenuNames.Shop })
+            {
+                game.Engine.Scenes.LoadNow(screen);
+                for (var i = 0; i < 600; i++) Draw(game);
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                for (var i = 0; i < 3000; i++) Draw(game);
+                Console.WriteLine($"  {screen,-9} standing still: {(GC.GetAllocatedBytesForCurrentThread() - before) / 3000.0:F2} B a frame (3000 frames, drawn)");
+            }
+
             game.Engine.Scenes.LoadNow(MenuNames.MainMenu);
             var times = new Dictionary<string, List<double>>();
             var from = MenuNames.MainMenu;
@@ -121,6 +131,12 @@ public class MenuBench
         {
             game.Dispose();
         }
+    }
+
+    private static void Draw(HeadlessGame game)
+    {
+        game.Engine.Frame(Dt);
+        game.Engine.Draw();
     }
 
     /// <summary>A screen link pressed, the frame that builds the new screen and its first frame, drawn: milliseconds.</summary>
