@@ -19,6 +19,7 @@ internal sealed class FocusNavigator
     private const float RepeatDelay = 0.4f;
     private const float RepeatInterval = 0.12f;
     private const int MaxRemembered = 8;
+    private const float OffLine = 100_000f;
 
     private enum Direction { None = -1, Up, Down, Left, Right }
 
@@ -259,10 +260,10 @@ internal sealed class FocusNavigator
     }
 
     /// <summary>
-    /// The closest button whose centre lies past the focused one's edge that way: distance along the
-    /// direction, plus twice the gap
-    /// across it (none when the two overlap across it, as buttons in one row or column do), plus a little
-    /// of the distance between the centres across it.
+    /// The closest button whose centre lies past the focused one's edge that way, among those in line with
+    /// it (overlapping it across the direction, as buttons in one row or column do) if there are any:
+    /// distance along the direction, plus twice the gap across it, plus a little of the distance between
+    /// the centres across it.
     /// </summary>
     private Button? Nearest(Button from, Vector2 dir)
     {
@@ -280,7 +281,8 @@ internal sealed class FocusNavigator
             var gap = dir.X != 0f ? Gap(a.Y, a.Bottom, r.Y, r.Bottom) : Gap(a.X, a.Right, r.X, r.Right);
             // among equals, the one whose centre is closest across wins
             var across = MathF.Abs(dir.X != 0f ? r.Center.Y - a.Center.Y : r.Center.X - a.Center.X);
-            var score = along + 2f * gap + 0.25f * across;
+            // a button in line with this one (overlapping across) always beats one off to the side
+            var score = along + 2f * gap + 0.25f * across + (gap > 0f ? OffLine : 0f);
             if (score >= bestScore) continue;
             bestScore = score;
             best = b;

@@ -77,6 +77,19 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void A_button_in_line_beats_a_nearer_one_off_to_the_side()
+    {
+        // a small one just right of "a" and a little below its row, as Quit sits below-right of Free coins
+        using var grid = new Grid(g => g.Add("near", new Vector2(-160, -70), new Vector2(80, 40)));
+        grid.Game.Step();
+        grid.Game.Engine.UI.SetFocus(grid.Buttons["a"]);
+
+        grid.Tap(Key.Right);
+
+        Assert.Equal("b", grid.Focused);
+    }
+
+    [Fact]
     public void The_focus_starts_on_the_first_button_and_the_d_pad_and_tab_move_it_too()
     {
         using var grid = new Grid();
