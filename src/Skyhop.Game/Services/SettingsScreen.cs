@@ -50,6 +50,7 @@ public class SettingsScreen : Behaviour
     private bool _helpStale = true;
     private float _noticeLeft;
     private float _saveIn = -1f;
+    private bool _shownFullScreen;
 
     public bool IsListening => _listening is not null;
 
@@ -71,6 +72,8 @@ public class SettingsScreen : Behaviour
             WaitForBinding(dt);
             return;
         }
+        // F11 switches full screen from outside the screen
+        if (_shownFullScreen != Engine.Settings.FullScreen) ShowValues();
         if (_saveIn >= 0f)
         {
             _saveIn -= dt;
@@ -240,6 +243,7 @@ public class SettingsScreen : Behaviour
         var s = Engine.Settings;
         if (musicValue is not null) musicValue.Text = Percent(s.MusicVolume);
         if (effectsValue is not null) effectsValue.Text = Percent(s.EffectsVolume);
+        _shownFullScreen = s.FullScreen;
         if (fullScreenText is not null) fullScreenText.Text = s.FullScreen ? "ON" : "OFF";
         if (focusPauseText is not null) focusPauseText.Text = s.PauseOnFocusLoss ? "ON" : "OFF";
         if (touchText is not null)

@@ -130,6 +130,10 @@ public class SettingsScreenTests : IDisposable
         Assert.True(Engine.App.FullScreen);
         Assert.Equal("ON", CellText("FullScreen"));
 
+        Engine.Settings.FullScreen = false; // F11, from the window
+        _game.Step();
+        Assert.Equal("OFF", CellText("FullScreen"));
+
         Engine.UI.SetFocus(Engine.Find("FocusPause")!.GetComponent<Button>());
         Tap(Key.Enter);
         Assert.False(Engine.Settings.PauseOnFocusLoss);
