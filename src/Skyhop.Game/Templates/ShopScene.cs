@@ -45,9 +45,9 @@ public static class ShopScene
         var e = ui.Engine;
         var panel = ui.Panel(name, Anchor.Center, at, ItemSize, e.Content.Sprite(ArtNames.UiPanel));
         UiKit.Title(ui, title, panel);
-        UiKit.Icon(ui, "Icon", icon, Anchor.Center, new Vector2(-130f, -60f), 160f, panel);
-        var stock = ui.Label("Stock", "", Anchor.Center, new Vector2(110f, -60f), new Vector2(300f, 120f), panel, UiKit.Huge, UiKit.Ink, TextAlign.Left);
-        MenuKit.Price(ui, panel, price.ToString(CultureInfo.InvariantCulture), Anchor.Center, new Vector2(0f, 90f), new Vector2(260f, 80f),
+        UiKit.Icon(ui, "Icon", icon, Anchor.Center, new Vector2(-130f, -74f), 160f, panel);
+        var stock = ui.Label("Stock", "", Anchor.Center, new Vector2(110f, -74f), new Vector2(300f, 120f), panel, UiKit.Huge, UiKit.Ink, TextAlign.Left);
+        MenuKit.Price(ui, panel, price.ToString(CultureInfo.InvariantCulture), Anchor.Center, new Vector2(0f, 64f), new Vector2(260f, 80f),
             UiKit.Large, UiKit.Ink);
         UiKit.TextButton(ui, "Buy", "BUY", Anchor.Bottom, new Vector2(0f, -50f), new Vector2(360f, 120f), buy, panel);
         return stock.GetComponent<Label>()!;
