@@ -30,7 +30,7 @@ public static class CharacterTemplates
         go.Tag = "Player";
         go.Layer = PlayLayers.Player;
         PlayerTuning.Apply(go.AddComponent<Rigidbody2D>());
-        go.AddComponent(new BoxCollider2D { Size = PlayerTuning.BoxSize, Friction = PlayerTuning.Friction });
+        go.AddComponent(new BoxCollider2D { Size = PlayerTuning.BoxSize, BottomWidth = PlayerTuning.FeetWidth, Friction = PlayerTuning.Friction });
         go.AddComponent(new SpriteRenderer { Sprite = content.Sprite(ArtNames.PlayerIdle0), SortingOrder = CharacterOrder });
         go.AddComponent(new Animator { Controller = PlayerAnimations.For(e) });
         go.AddComponent<AudioSource>();

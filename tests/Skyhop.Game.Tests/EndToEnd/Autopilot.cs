@@ -41,7 +41,7 @@ internal sealed class Autopilot
     public IReadOnlyList<Move> Moves => _moves;
 
     /// <summary>How far ahead an enemy is shot at; the shots fly 45 tiles, the walkers come on at 1.5 a second.</summary>
-    public float ShotRange { get; set; } = 8f;
+    public float ShotRange { get; set; } = 12f;
 
     /// <summary>Shots fired at enemies so far.</summary>
     public int ShotsFired { get; private set; }

@@ -106,7 +106,7 @@ internal sealed class LevelFixture : IDisposable
         go.Tag = "Player";
         Body = go.AddComponent<Rigidbody2D>();
         PlayerTuning.Apply(Body);
-        go.AddComponent(new BoxCollider2D { Size = PlayerTuning.BoxSize, Friction = PlayerTuning.Friction });
+        go.AddComponent(new BoxCollider2D { Size = PlayerTuning.BoxSize, BottomWidth = PlayerTuning.FeetWidth, Friction = PlayerTuning.Friction });
         Animator = go.AddComponent(new Animator { Controller = Controller() });
         var feet = e.CreateObject("groundCheck", go);
         feet.Transform.LocalPosition = new Vector3(PlayerTuning.GroundCheckOffset, 0f);
