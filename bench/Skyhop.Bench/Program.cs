@@ -33,6 +33,11 @@ if (args.Length > 0 && args[0] == "run")
     LevelRunBench.Run();
     return;
 }
+if (args.Length > 0 && args[0] == "enemies")
+{
+    EnemyFrameBench.RunRatio();
+    return;
+}
 if (args.Length > 0 && args[0] == "level")
 {
     LevelFrameBench.RunRealTime();

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Skyhop.Engine;
+using Skyhop.Engine.Physics;
+using Skyhop.Engine.Testing;
+using Skyhop.Game;
+using Skyhop.Game.Templates;
+
+namespace Skyhop.Bench;
+
+/// <summary>
+/// A flat walled arena 120 tiles wide with the game's own templates: the character standing in the middle,
+/// the level's systems, camera, background and UI, and 40 enemies spread over it, 10 of each kind (walkers
+/// and red walkers, shooters, bats, bees), with a spawner releasing five more red walkers. The character is
+/// kept alive (its health is refilled every frame) and near the middle, so the fight goes on for good. With
+/// <c>withEnemies</c> false the same 40 bodies are there with their colliders, pictures and animations,
+/// walkers and bees moving on their patrols, but nothing fights: the level plus the physics of the
+/// enemies' bodies, which the enemies are compared with.
+/// </summary>
+internal sealed class EnemyField : IDisposable
+{
+    public const int PerKind = 10;
+    public const float Dt = 1f / 60f;
+    private const float PlayerX = 60f;
+
+    private static readonly string[] Kinds = [EnemyNames.Walker, EnemyNames.Shooter, EnemyNames.Bat, EnemyNames.Bee];
+
+    private readonly HeadlessGame _game;
+
+    public EnemyField(bool withEnemies, bool drawn = true)
+    {
+        _game = new HeadlessGame(renderer: drawn ? new RecordingRenderBackend() : null);
+        AudioController.SoundOnOff = false;
+        GameSetup.Configure(_game.Engine);
+        _game.Engine.Scenes.Register("EnemyField", e => Build(e, withEnemies));
+        if (!_game.Engine.Scenes.LoadNow("EnemyField")) throw new InvalidOperationException(_game.Engine.Scenes.LastError);
+        Drawn = drawn;
+        _player = _game.Engine.FindObjectOfType<Player>()!;
+    }
+
+    private readonly Player _player;
+
+    public bool Drawn { get; }
+    public Skyhop.Engine.Engine Engine => _game.Engine;
+
+    public int Enemies =>
+        Engine.FindObjectsOfType<EnemyGround>().Count + Engine.FindObjectsOfType<EnemyAir>().Count + Engine.FindObjectsOfType<EnemyAirN>().Count;
+
+    public void Frame()
+    {
+        // the fight stays where it is: health refilled, and the character put back when it was thrown off
+        PlayerHealth.currentHealth = 10;
+        var at = _player.Transform.Position;
+        if (MathF.Abs(at.X - PlayerX) > 4f) _player.Transform.Position = new Vector3(PlayerX, 0.77f, at.Z);
+        _game.Engine.Frame(Dt);
+        if (Drawn) _game.Engine.Draw();
+    }
+
+    private static void Build(Skyhop.Engine.Engine e, bool withEnemies)
+    {
+        Block(e, 0f, 120f, -10f, 0f);
+        Block(e, -1f, 0f, 0f, 10f);
+        Block(e, 120f, 121f, 0f, 10f);
+        var start = Make(e, PlayNames.StartPoint, new Vector2(PlayerX, 1f));
+        Make(e, PlayNames.Player, new Vector2(PlayerX, 0.77f));
+        var systems = Make(e, PlayNames.LevelSystems, Vector2.Zero);
+        systems.GetComponentInChildren<LevelManager>()!.currentCheckpoint = start;
+        Make(e, PlayNames.LevelCamera, new Vector2(PlayerX, 1f));
+        Make(e, Skyhop.Game.Content.TemplateNames.Background, new Vector2(PlayerX, 1f));
+        Make(e, PlayNames.LevelUI, Vector2.Zero);
+
+        for (var k = 0; k < Kinds.Length; k++)
+            for (var i = 0; i < PerKind; i++)
+            {
+                var x = 6f + i * 11f + k * 2.5f;
+                var flying = Kinds[k] is EnemyNames.Bat or EnemyNames.Bee;
+                var template = Kinds[k] == EnemyNames.Walker && i % 2 == 1 ? EnemyNames.Stomper : Kinds[k];
+                var go = Make(e, template, new Vector2(x, flying ? 3f + i % 3 : EnemyTemplates.BodyRadius + 0.02f));
+                if (!withEnemies) StripBehaviours(go);
+            }
+        var spawner = Make(e, EnemyNames.Spawner, new Vector2(PlayerX + 20f, 3f));
+        if (!withEnemies) spawner.SetActive(false);
+    }
+
+    /// <summary>
+    /// Leaves the body, colliders, picture and animation moving as they move when nobody fights: walkers on
+    /// their patrols, bees on theirs, bats hanging. Nothing detects, chases, shoots, hurts or dies.
+    /// </summary>
+    private static void StripBehaviours(GameObject go)
+    {
+        var behaviours = new List<Behaviour>();
+        go.GetComponents(behaviours);
+        foreach (var b in behaviours)
+        {
+            switch (b)
+            {
+                case EnemyMove:
+                    break;
+                case EnemyAirN n:
+                    n.playerRange = 0f;
+                    n.damageToGive = 0;
+                    n.enemyHealth = int.MaxValue;
+                    break;
+                case EnemyGround g:
+                    // a disabled behaviour still hears its overlaps
+                    g.Enabled = false;
+                    g.damageToGive = 0;
+                    g.enemyHealth = int.MaxValue;
+                    break;
+                case EnemyAir a:
+                    a.Enabled = false;
+                    a.damageToGive = 0;
+                    a.enemyHealth = int.MaxValue;
+                    break;
+                default:
+                    b.Enabled = false;
+                    break;
+            }
+        }
+    }
+
+    private static GameObject Make(Skyhop.Engine.Engine e, string template, Vector2 at)
+    {
+        var go = e.Templates.Get(template).Build(e);
+        go.Transform.Position = new Vector3(at, go.Transform.Position.Z);
+        return go;
+    }
+
+    private static void Block(Skyhop.Engine.Engine e, float left, float right, float bottom, float top)
+    {
+        var go = e.CreateObject($"Ground {left}..{right}").At((left + right) / 2f, (top + bottom) / 2f);
+        go.Layer = PlayLayers.Ground;
+        go.Tag = "Ground";
+        go.AddComponent(new BoxCollider2D { Size = new Vector2(right - left, top - bottom) });
+    }
+
+    public void Dispose() => _game.Dispose();
+}

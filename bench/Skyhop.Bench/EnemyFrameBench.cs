@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using BenchmarkDotNet.Attributes;
+
+namespace Skyhop.Bench;
+
+/// <summary>
+/// A drawn frame of the 40-enemy arena against the same arena whose 40 bodies carry no enemy behaviour.
+/// Targets: 0 B a frame in steady play, the enemies' frame at most 1.5 times the bodies' frame, and the
+/// headless arena above 1,000 times real time (`dotnet run -c Release -- enemies` prints the last two).
+/// </summary>
+[MemoryDiagnoser]
+public class EnemyFrameBench
+{
+    private EnemyField _field = null!;
+
+    [Params(true, false)]
+    public bool WithEnemies;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _field = new EnemyField(WithEnemies);
+        // the spawner has released its five, the shooters have fired, every pool has grown
+        for (var i = 0; i < 1500; i++) _field.Frame();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _field.Dispose();
+
+    [Benchmark]
+    public void EnemyArenaFrame() => _field.Frame();
+
+    /// <summary>
+    /// Interleaved rounds of both arenas on this thread (the machine is shared, so each round of one is
+    /// compared with the round of the other next to it), then a minute of play of the enemies' arena
+    /// without drawing for the real-time figure.
+    /// </summary>
+    public static void RunRatio(int rounds = 15, int framesPerRound = 600)
+    {
+        using var enemies = new EnemyField(withEnemies: true);
+        using var bodies = new EnemyField(withEnemies: false);
+        // three minutes of play each: the runtime compiles the hot paths again with what it has learnt
+        for (var i = 0; i < 3 * 60 * 60; i++)
+        {
+            enemies.Frame();
+            bodies.Frame();
+        }
+        var withUs = new List<double>();
+        var withoutUs = new List<double>();
+        var ratios = new List<double>();
+        var bytes = new List<double>();
+        for (var r = 0; r < rounds; r++)
+        {
+            var (a, allocated) = Round(enemies, framesPerRound);
+            var (b, _) = Round(bodies, framesPerRound);
+            withUs.Add(a);
+            withoutUs.Add(b);
+            ratios.Add(a / b);
+            bytes.Add(allocated);
+        }
+        Console.WriteLine($"{enemies.Enemies} enemies in play (the bodies' arena: {EnemyField.PerKind * 4} bodies), drawn frames, {rounds} interleaved rounds of {framesPerRound}:");
+        Console.WriteLine($"  enemies {Stats.Describe(withUs, "F1")} us/frame, bodies only {Stats.Describe(withoutUs, "F1")} us/frame");
+        Console.WriteLine($"  ratio {Stats.Describe(ratios, "F2")} (target at most 1.5); allocated {Stats.Describe(bytes, "F1")} B/frame (target 0)");
+
+        using var headless = new EnemyField(withEnemies: true, drawn: false);
+        for (var i = 0; i < 3 * 60 * 60; i++) headless.Frame();
+        var start = Stopwatch.GetTimestamp();
+        const int minute = 60 * 60;
+        for (var i = 0; i < minute; i++) headless.Frame();
+        var wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        Console.WriteLine($"  headless, undrawn: 60 s of play in {wall * 1000:F0} ms = {60 / wall:F0}x real time (target above 1,000x)");
+    }
+
+    private static (double Us, double Bytes) Round(EnemyField field, int frames)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
+        for (var i = 0; i < frames; i++) field.Frame();
+        var us = Stopwatch.GetElapsedTime(start).TotalMicroseconds / frames;
+        return (us, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames);
+    }
+}
