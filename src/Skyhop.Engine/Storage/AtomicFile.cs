@@ -52,8 +52,7 @@ public static class AtomicFile
                 Reached(AtomicWriteStep.BackupCopied);
             }
 
-            File.Move(temporary, full, overwrite: true);
-            FolderSync.Flush(folder);
+            DurableRename.Replace(temporary, full, folder);
             Reached(AtomicWriteStep.Replaced);
         }
         catch
@@ -74,8 +73,7 @@ public static class AtomicFile
     {
         try
         {
-            File.Move(backupCopy, BackupPath(full), overwrite: true);
-            FolderSync.Flush(folder);
+            DurableRename.Replace(backupCopy, BackupPath(full), folder);
             Reached(AtomicWriteStep.BackupReplaced);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

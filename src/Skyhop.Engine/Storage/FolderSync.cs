@@ -5,8 +5,8 @@ namespace Skyhop.Engine.Storage;
 /// <summary>
 /// Flushes a folder's entries (new names, renames) to the disk. A rename lives in the folder, not in the
 /// file: without this a power cut soon after a save could bring back the old name's content. .NET opens no
-/// folder as a file, so this asks libc directly. On Windows NTFS journals the rename itself and there is no
-/// folder handle to flush: nothing to do.
+/// folder as a file, so this asks libc directly. On Windows the rename itself is told to write through
+/// (<see cref="DurableRename"/>), so there is nothing to do here.
 /// </summary>
 internal static partial class FolderSync
 {
