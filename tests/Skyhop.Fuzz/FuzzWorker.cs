@@ -7,7 +7,7 @@ namespace Skyhop.Fuzz;
 
 /// <summary>
 /// One private copy of the game's content folder and one headless game with the game's templates, so inputs
-/// are loaded exactly as the game loads a level: through the scene manager, then played for a few frames.
+/// are loaded exactly as the game loads a level: through the scene manager, then played and drawn for a few frames.
 /// </summary>
 public sealed class FuzzWorker : IDisposable
 {
@@ -49,7 +49,11 @@ public sealed class FuzzWorker : IDisposable
         {
             if (engine.Scenes.LoadNow(SceneName))
             {
-                _game.Step(PlayFrames);
+                for (var i = 0; i < PlayFrames; i++)
+                {
+                    _game.Step();
+                    engine.Draw();
+                }
                 return FuzzResult.Loaded;
             }
         }
@@ -82,7 +86,8 @@ public sealed class FuzzWorker : IDisposable
 
     private HeadlessGame NewGame()
     {
-        var game = new HeadlessGame(rethrowErrors: true, contentRoot: Root);
+        // drawn into a backend that only counts, so the renderers meet what the level holds too
+        var game = new HeadlessGame(rethrowErrors: true, contentRoot: Root, renderer: new RecordingRenderBackend());
         GameSetup.Configure(game.Engine);
         var loader = new TiledSceneLoader();
         game.Engine.Scenes.Register(SceneName, e =>
