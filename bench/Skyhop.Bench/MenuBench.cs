@@ -23,6 +23,7 @@ public class MenuBench
     [
         MenuNames.WorldMap, MenuNames.World(1), MenuNames.WorldMap, MenuNames.World(2), MenuNames.WorldMap, MenuNames.World(3),
         MenuNames.WorldMap, MenuNames.World(4), MenuNames.WorldMap, MenuNames.MainMenu, MenuNames.Shop, MenuNames.MainMenu,
+        MenuNames.Settings, MenuNames.MainMenu,
     ];
 
     private HeadlessGame _game = null!;
@@ -90,7 +91,7 @@ public class MenuBench
         try
         {
             // every other screen standing still, for the same target
-            foreach (var screen in new[] { MenuNames.MainMenu, MenuNames.WorldMap, MenuNames.World(2), MenuNames.Shop })
+            foreach (var screen in new[] { MenuNames.MainMenu, MenuNames.WorldMap, MenuNames.World(2), MenuNames.Shop, MenuNames.Settings })
             {
                 game.Engine.Scenes.LoadNow(screen);
                 for (var i = 0; i < 600; i++) Draw(game);
