@@ -66,6 +66,33 @@ public class HouseAdNetworkTests
     }
 
     [Fact]
+    public void Esc_skips_an_interstitial_once_its_skip_is_up_and_the_game_behind_does_not_see_it()
+    {
+        var (g, ads, journal) = Start();
+        using var _ = g;
+        g.StepSeconds(2f);
+        ads.Show(Interstitial);
+        g.StepSeconds(2.5f);
+        var seen = 0;
+        g.Create("game").AddComponent(new EscWatcher(() => seen++));
+
+        g.Press(Skyhop.Engine.Input.Key.Escape);
+        g.Step();
+
+        Assert.False(ads.IsShowing);
+        Assert.Contains($"finish {Interstitial} Skipped", journal.Lines);
+        Assert.Equal(0, seen);
+    }
+
+    private sealed class EscWatcher(Action seen) : Behaviour
+    {
+        public override void onFrame()
+        {
+            if (Input.GetKeyDown(Skyhop.Engine.Input.Key.Escape)) seen();
+        }
+    }
+
+    [Fact]
     public void APlacementIsReadyAgainAboutASecondAfterItsShow()
     {
         var (g, ads, journal) = Start();
