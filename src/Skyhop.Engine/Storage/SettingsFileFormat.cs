@@ -35,6 +35,8 @@ public static class SettingsFileFormat
         // the JSON reader only finds broken UTF-8 inside a string when that string is read, as an exception of
         // another kind: settle it here
         if (!System.Text.Unicode.Utf8.IsValid(bytes)) throw new SettingsFormatException("not UTF-8 text");
+        // editors on Windows start a saved file with a byte-order mark
+        if (bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) bytes = bytes[3..];
         JsonDocument doc;
         try
         {

@@ -131,6 +131,14 @@ public class UserSettingsTests
         Assert.Empty(log.Lines);
     }
 
+    [Theory]
+    [InlineData("\uFEFF{\"musicVolume\": 0.25}")] // saved by an editor with a byte-order mark
+    [InlineData("{\n  // quieter\n  \"musicVolume\": 0.25,\n}")] // a comment and a trailing comma
+    public void A_file_edited_by_hand_still_reads(string text)
+    {
+        Assert.Equal(0.25f, SettingsFileFormat.Read(Encoding.UTF8.GetBytes(text)).MusicVolume);
+    }
+
     [Fact]
     public void A_settings_file_that_cannot_be_written_costs_a_log_line_and_is_tried_again()
     {
