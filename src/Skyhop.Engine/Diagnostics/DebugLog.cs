@@ -23,6 +23,7 @@ public sealed class DebugLog : IDisposable
     private readonly object _gate = new();
     private FileStream? _file;
     private StreamWriter? _writer;
+    private bool _cannotTurnOver;
 
     /// <param name="filePath">The log file, appended to; null keeps the log off the disk.</param>
     /// <param name="maxFileBytes">Past this size the file is turned over.</param>
@@ -80,7 +81,7 @@ public sealed class DebugLog : IDisposable
         try
         {
             // + 1 for the line break
-            if (_file!.Length + Utf8.GetByteCount(line) + 1 > _maxFileBytes && _file.Length > 0) TurnOver();
+            if (!_cannotTurnOver && _file!.Length + Utf8.GetByteCount(line) + 1 > _maxFileBytes && _file.Length > 0) TurnOver();
             _writer?.WriteLine(line);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -94,7 +95,16 @@ public sealed class DebugLog : IDisposable
     private void TurnOver()
     {
         CloseFile();
-        File.Move(_filePath!, PreviousFilePath(_filePath!), overwrite: true);
+        try
+        {
+            File.Move(_filePath!, PreviousFilePath(_filePath!), overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // another program holds the old file (a second copy of the game, an editor): keep appending
+            // rather than lose the log, and do not try again this session
+            _cannotTurnOver = true;
+        }
         Open();
     }
 

@@ -37,6 +37,18 @@ public sealed class DebugLogTests : IDisposable
         Assert.Equal(41, new FileInfo(DebugLog.PreviousFilePath(LogPath)).Length);
     }
 
+    [Fact]
+    public void When_the_full_file_cannot_be_turned_over_the_log_keeps_appending_to_it()
+    {
+        // a folder where the previous file would go: the rename cannot happen
+        Directory.CreateDirectory(DebugLog.PreviousFilePath(LogPath));
+        using (var log = new DebugLog(LogPath, toConsole: false, maxFileBytes: 32))
+        {
+            for (var i = 0; i < 10; i++) log.Write($"line {i:D4}");
+        }
+        Assert.Equal(10, File.ReadAllLines(LogPath).Length);
+    }
+
     [Theory]
     [InlineData(3, 2)]
     [InlineData(3, 3)]
