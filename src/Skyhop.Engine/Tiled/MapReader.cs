@@ -19,6 +19,7 @@ internal static class MapReader
         if (tileWidth <= 0 || tileHeight <= 0) throw scope.Fail(tileWidth <= 0 ? "tilewidth" : "tileheight", "must be above 0");
         var infinite = scope.Bool(root, "infinite", false);
 
+        CheckDeclaredCells(root, scope, 0, 0);
         ctx.Tilesets = ReadTilesets(root, scope, ctx);
         var layers = new List<TiledLayer>();
         ReadLayers(root, scope, LayerHeader.Root, infinite, ctx, layers, depth: 0);
@@ -112,6 +113,41 @@ internal static class MapReader
             }
         }
     }
+
+    /// <summary>
+    /// The sizes every tile layer declares, added up before any layer is unpacked: a map over the budget is
+    /// refused without first filling memory with its early layers. Sizes that are not numbers are left to the
+    /// layer reader, which names them.
+    /// </summary>
+    private static long CheckDeclaredCells(JsonElement holder, JsonScope scope, long cells, int depth)
+    {
+        if (depth > LoadLimits.MaxGroupDepth || !holder.TryGetProperty("layers", out var layers) || layers.ValueKind != JsonValueKind.Array)
+            return cells;
+        foreach (var layer in layers.EnumerateArray())
+        {
+            if (layer.ValueKind != JsonValueKind.Object) continue;
+            cells = CheckDeclaredCells(layer, scope, cells, depth + 1);
+            if (layer.TryGetProperty("chunks", out var chunks) && chunks.ValueKind == JsonValueKind.Array)
+                foreach (var chunk in chunks.EnumerateArray())
+                    cells += Declared(chunk);
+            else
+                cells += Declared(layer);
+            if (cells > LoadLimits.MaxMapCells)
+            {
+                var name = layer.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : "";
+                throw scope.For($"layer '{(name.Length <= 40 ? name : name[..40] + "...")}'").Fail("width",
+                    $"the map's tile layers hold more than {LoadLimits.MaxMapCells} cells together; split the level or shrink its layers");
+            }
+        }
+        return cells;
+    }
+
+    private static long Declared(JsonElement o) =>
+        o.ValueKind == JsonValueKind.Object && o.TryGetProperty("data", out _)
+        && o.TryGetProperty("width", out var w) && w.ValueKind == JsonValueKind.Number && w.TryGetInt32(out var width) && width > 0
+        && o.TryGetProperty("height", out var h) && h.ValueKind == JsonValueKind.Number && h.TryGetInt32(out var height) && height > 0
+            ? Math.Min((long)width * height, LoadLimits.MaxLayerCells + 1)
+            : 0;
 
     // Groups pass their look on to what they hold: offsets add up, opacity and parallax multiply, hidden hides all.
     private static LayerHeader ReadHeader(JsonElement layer, JsonScope scope, LayerHeader parent, ReadContext ctx)

@@ -41,6 +41,35 @@ public class TiledFormsTests
         Assert.StartsWith("levels/isometric.tmj: map: field 'orientation': isometric maps are not supported: levels are built on a square grid", e.Message);
     }
 
+    [Fact]
+    public void Solid_ground_that_would_make_too_many_boxes_is_refused()
+    {
+        using var f = new ContentFixture();
+        var root = Path.Combine(Path.GetTempPath(), "skyhop-boxes-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "levels"));
+        Directory.CreateDirectory(Path.Combine(root, "tilesets"));
+        try
+        {
+            File.Copy(Path.Combine(ContentFixture.Root, "tilesets", "blocks.tsj"), Path.Combine(root, "tilesets", "blocks.tsj"));
+            // a chequerboard of solid tiles: one box a tile, 51,200 of them
+            const int side = 320;
+            var cells = string.Join(",", Enumerable.Range(0, side * side).Select(i => (i % side + i / side) % 2 == 0 ? "1" : "0"));
+            File.WriteAllText(Path.Combine(root, "levels", "chequer.tmj"), $$"""
+                {"type":"map","orientation":"orthogonal","width":{{side}},"height":{{side}},"tilewidth":16,"tileheight":16,
+                 "tilesets":[{"firstgid":1,"source":"../tilesets/blocks.tsj"}],
+                 "layers":[{"id":1,"name":"Ground","type":"tilelayer","width":{{side}},"height":{{side}},"data":[{{cells}}]}]}
+                """);
+
+            var e = Assert.Throws<SceneLoadException>(() => new TiledSceneLoader(root).Build(f.Engine, "levels/chequer.tmj"));
+
+            Assert.StartsWith("levels/chequer.tmj: map: field 'layers': the solid tiles make more than 50000 boxes", e.Message);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
     // Every object of the scene with where it is and what it is made of; ground boxes and tile grids in full.
     private static string Describe(LoadedLevel level)
     {
