@@ -28,6 +28,16 @@ if (args.Length >= 3 && args[0] == "plot")
     FramePlot.Run(args[1], args[2], args.Length > 3 ? args[3] : "frame log");
     return;
 }
+if (args.Length > 1 && args[0] == "coldload-child")
+{
+    ColdLoadProbe.RunChild(args[1], args.Length > 2 ? double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 0);
+    return;
+}
+if (args.Length > 0 && args[0] == "coldload")
+{
+    ColdLoadProbe.Run();
+    return;
+}
 if (args.Length > 0 && args[0] == "run")
 {
     LevelRunBench.Run();

@@ -1,26 +1,33 @@
 #!/usr/bin/env bash
-# Window start to first presented frame: the game's host against a bare raylib window, five runs each
-# (Release builds, a fresh virtual display per run), medians and their ratio. Needs xvfb.
+# Process start to the first real title-screen frame: the game as players get it (published, self-contained,
+# compiled ahead) against a bare raylib window published the same way that draws the same world target into
+# the window; runs interleaved, a fresh virtual display each, medians with their spread, and peak memory.
+# Needs xvfb and /usr/bin/time. RUNS=n sets the number of runs (7).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
-runs=${RUNS:-5}
-dotnet build -c Release -v q -nologo src/Skyhop.Desktop >/dev/null
-dotnet build -c Release -v q -nologo bench/Skyhop.WindowProbe >/dev/null
-data=$(mktemp -d)
-trap 'rm -rf "$data"' EXIT
+runs=${RUNS:-7}
+out=$(mktemp -d)
+trap 'rm -rf "$out"' EXIT
+dotnet publish -c Release -r linux-x64 -v q -nologo src/Skyhop.Desktop -o "$out/game" >/dev/null
+dotnet publish -c Release -r linux-x64 -v q -nologo bench/Skyhop.WindowProbe -o "$out/probe" >/dev/null
 
-first_frame() { xvfb-run -a -s "-screen 0 1280x720x24" "$@" 2>/dev/null | sed -n 's/^first frame: \([0-9.]*\) s$/\1/p'; }
-median() { sort -n | awk '{v[NR]=$1} END {print (NR % 2) ? v[(NR+1)/2] : (v[NR/2] + v[NR/2+1]) / 2}'; }
-
-host=$(for _ in $(seq "$runs"); do
-    first_frame src/Skyhop.Desktop/bin/Release/net10.0/Skyhop --frames 1 --data-dir "$data" --report-first-frame
-done | median)
-# the first frame the game itself drew (its start scene loaded), not only the window's first frame
-game_frame() { xvfb-run -a -s "-screen 0 1280x720x24" "$@" 2>/dev/null | sed -n 's/^first game frame: \([0-9.]*\) s$/\1/p'; }
-game=$(for _ in $(seq "$runs"); do
-    game_frame src/Skyhop.Desktop/bin/Release/net10.0/Skyhop --frames 1 --data-dir "$data" --report-first-frame
-done | median)
-probe=$(for _ in $(seq "$runs"); do
-    first_frame bench/Skyhop.WindowProbe/bin/Release/net10.0/Skyhop.WindowProbe
-done | median)
-awk -v h="$host" -v g="$game" -v p="$probe" 'BEGIN {printf "host window %.3f s, game'"'"'s first frame %.3f s, bare window %.3f s, ratios %.2f / %.2f (target 1.5 at most)\n", h, g, p, h / p, g / p}'
+# "<seconds> <peak KB>" of one run; the game's line is its first game frame (the title screen drawn)
+run() {
+    local pattern=$1; shift
+    xvfb-run -a -s "-screen 0 1920x1080x24" /usr/bin/time -f "peak %M" "$@" >"$out/run.txt" 2>&1 || true
+    echo "$(sed -n "s/^$pattern: \([0-9.]*\) s$/\1/p" "$out/run.txt") $(sed -n 's/^peak \([0-9]*\)$/\1/p' "$out/run.txt")"
+}
+world=$(xvfb-run -a -s "-screen 0 1920x1080x24" "$out/game/Skyhop" --frames 1 --data-dir "$out/data" --report-first-frame 2>/dev/null |
+    sed -n 's/^world target: \([0-9]*x[0-9]*\)$/\1/p')
+: >"$out/game.txt"; : >"$out/probe.txt"
+for _ in $(seq "$runs"); do
+    run "first game frame" "$out/game/Skyhop" --frames 1 --data-dir "$out/data" --report-first-frame >>"$out/game.txt"
+    run "first frame" "$out/probe/Skyhop.WindowProbe" "$world" >>"$out/probe.txt"
+done
+stats() { sort -n -k"$2" "$1" | awk -v k="$2" '{v[NR]=$k} END {m=(NR%2)?v[(NR+1)/2]:(v[NR/2]+v[NR/2+1])/2; printf "%s [%s..%s]", m, v[1], v[NR]}'; }
+median() { sort -n -k"$2" "$1" | awk -v k="$2" '{v[NR]=$k} END {print (NR%2)?v[(NR+1)/2]:(v[NR/2]+v[NR/2+1])/2}'; }
+echo "world target $world; $runs runs each, interleaved (median [min..max])"
+echo "game to its first title-screen frame: $(stats "$out/game.txt" 1) s, peak $(stats "$out/game.txt" 2) KB"
+echo "bare window, same target:            $(stats "$out/probe.txt" 1) s, peak $(stats "$out/probe.txt" 2) KB"
+awk -v g="$(median "$out/game.txt" 1)" -v p="$(median "$out/probe.txt" 1)" -v gm="$(median "$out/game.txt" 2)" -v pm="$(median "$out/probe.txt" 2)" \
+    'BEGIN {printf "ratios: start %.2f (target 1.2 at most), peak memory %.2f (target 1.3 at most)\n", g / p, gm / pm}'

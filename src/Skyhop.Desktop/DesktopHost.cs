@@ -83,7 +83,11 @@ public sealed class DesktopHost(HostOptions options)
         });
         ads.Attach(engine);
         share.Attach(engine);
-        return (engine, Start(engine, hostStore, log));
+        var started = Start(engine, hostStore, log);
+        // while the title screen shows, the JIT gets through the level loader and the behaviours, so the
+        // first level does not wait for it
+        if (started) CodeWarmup.Start(typeof(Skyhop.Engine.Engine).Assembly, typeof(Skyhop.Game.GameSetup).Assembly);
+        return (engine, started);
     }
 
     /// <summary>
@@ -219,7 +223,11 @@ public sealed class DesktopHost(HostOptions options)
             _frameLog?.EndFrame();
             OnPresented();
             if (frames == 1 && options.ReportFirstFrame)
+            {
                 Console.WriteLine(FirstFrameClock.Format(FirstFrameClock.SecondsSinceProcessStart()).Replace("first frame", "first game frame"));
+                // the start probe draws into a target of the same size
+                Console.WriteLine($"world target: {renderer.WorldSize.Width}x{renderer.WorldSize.Height}");
+            }
             if (last) break;
             // frame end polled the devices once: take that, then wait for the next frame polling on
             input.Sample(engine.Input);
