@@ -58,4 +58,23 @@ public class LevelErrorTests
         Assert.Contains("levels/nowhere.tmj", e.Message);
         Assert.Contains("does not exist", e.Message);
     }
+
+    [Fact]
+    public void A_template_that_breaks_in_a_way_no_check_knows_refuses_the_level_by_file_and_the_scene_plays_on()
+    {
+        using var f = new ContentFixture();
+        f.Load("levels/terrain.tmj", scene: "Good");
+        // the engine's own build of the crate template now fails as a plain bug would
+        f.Engine.Templates.Add("Crate", _ => throw new NullReferenceException("a bug in a template"));
+        f.Engine.Scenes.Register("Broken", e => new TiledSceneLoader().Build(e, "levels/terrain.tmj"));
+        f.Engine.Scenes.Register("Bare", _ => throw new IndexOutOfRangeException("a bug in a scene"));
+
+        Assert.False(f.Engine.Scenes.LoadNow("Broken"));
+        Assert.Contains("levels/terrain.tmj: object 1 'Crate' (layer 'Things'): field 'type': template \"Crate\" could not be built: NullReferenceException", f.Engine.Scenes.LastError);
+        Assert.False(f.Engine.Scenes.LoadNow("Bare"));
+        Assert.Contains("IndexOutOfRangeException: a bug in a scene", f.Engine.Scenes.LastError);
+        f.Game.Step();
+
+        Assert.Equal("Good", f.Engine.Scenes.ActiveScene!.Name);
+    }
 }
