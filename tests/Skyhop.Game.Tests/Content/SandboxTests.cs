@@ -37,6 +37,16 @@ public sealed class SandboxTests : IDisposable
     }
 
     [Fact]
+    public void Esc_leaves_the_sandbox_for_the_main_menu()
+    {
+        _g.Step();
+        _g.Press(Key.Escape);
+        _g.StepSeconds(0.2f);
+
+        Assert.Equal(GameSetup.StartScene, E.Scenes.ActiveScene!.Name);
+    }
+
+    [Fact]
     public void The_drop_button_drops_a_ball_at_the_drop_point_and_counts_it()
     {
         var button = E.Find("Drop")!.GetComponent<UIRect>()!.CanvasRect;
