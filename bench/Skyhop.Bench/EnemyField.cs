@@ -76,9 +76,20 @@ internal sealed class EnemyField : IDisposable
                 var template = Kinds[k] == EnemyNames.Walker && i % 2 == 1 ? EnemyNames.Stomper : Kinds[k];
                 var go = Make(e, template, new Vector2(x, flying ? 3f + i % 3 : EnemyTemplates.BodyRadius + 0.02f));
                 if (!withEnemies) StripBehaviours(go);
+                else KeepAlive(go);
             }
         var spawner = Make(e, EnemyNames.Spawner, new Vector2(PlayerX + 20f, 3f));
+        // blue walkers, which no stomp ends
+        spawner.GetComponent<EnemySpawn>()!.SpawnObjects = [e.Templates.Get(EnemyNames.Walker)];
         if (!withEnemies) spawner.SetActive(false);
+    }
+
+    /// <summary>The character lands on enemies as it is thrown about: stomps must not thin the crowd out.</summary>
+    private static void KeepAlive(GameObject go)
+    {
+        if (go.GetComponent<EnemyGround>() is { } g) g.KillOnHead = false;
+        if (go.GetComponent<EnemyAir>() is { } a) a.KillOnHead = false;
+        if (go.GetComponent<EnemyAirN>() is { } n) n.KillOnHead = false;
     }
 
     /// <summary>
