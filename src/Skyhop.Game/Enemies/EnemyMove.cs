@@ -26,10 +26,9 @@ public class EnemyMove : Behaviour, ILevelDataCheck
 
     private Rigidbody2D? _body;
 
-    public override void onBegin() => _body = GetComponent<Rigidbody2D>();
-
     public override void onFrame()
     {
+        _body ??= GetComponent<Rigidbody2D>();
         if (MenuManager.Instance is { gameFinish: true }) moveSpeed = 0f;
 
         hittinWall = wallCheck is not null && Physics.OverlapCircle(wallCheck.Position2, wallCheckRadius, whatIsWall) is not null;
