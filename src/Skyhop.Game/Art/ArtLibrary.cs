@@ -16,7 +16,7 @@ public static class ArtLibrary
 
     private static readonly Action<Dictionary<string, PixelImage>>[] Painters =
     [
-        PlayerArt.AddTo, EnemyArt.AddTo, BossArt.AddTo, EnemyVariantArt.AddTo, ItemArt.AddTo, TileArt.AddTo, BackgroundArt.AddTo, UiArt.AddTo, MenuArt.AddTo,
+        PlayerArt.AddTo, EnemyArt.AddTo, BossArt.AddTo, EnemyVariantArt.AddTo, FireArt.AddTo, ItemArt.AddTo, TileArt.AddTo, BackgroundArt.AddTo, UiArt.AddTo, MenuArt.AddTo,
         ControlArt.AddTo,
     ];
 

@@ -9,7 +9,7 @@ namespace Skyhop.Game.Templates;
 
 /// <summary>
 /// What the enemies leave and make: the shot of a shooting enemy, the puff and sound of a hit or a death,
-/// the item a dead enemy drops, and the spawner that releases enemies.
+/// the item a dead enemy drops, the spawner that releases enemies, and the fireball that leaps from lava.
 /// </summary>
 public static class EnemyExtrasTemplates
 {
@@ -69,6 +69,24 @@ public static class EnemyExtrasTemplates
                 Effect = e.Templates.Get(PlayNames.PickupSparkle),
             });
             go.AddComponent(new PopUp { riseSpeed = 3f, riseTime = 0.35f });
+            return go;
+        });
+        // kinematic: only its leap moves it; it faces the way it travels and hurts at every touch
+        t.Add(EnemyNames.FireJet, e =>
+        {
+            var go = e.CreateObject("FireJet");
+            go.Layer = PlayLayers.EnemyShot;
+            go.AddComponent(new Rigidbody2D { BodyType = BodyType.Kinematic, FreezeRotation = true });
+            go.AddComponent(new CircleCollider2D { Radius = 0.35f, IsTrigger = true });
+            var renderer = go.AddComponent(new SpriteRenderer { Sprite = e.Content.Sprite(FireArt.Fireball0), SortingOrder = EnemyTemplates.EnemyOrder });
+            go.AddComponent(new Skyhop.Engine.Animation.Animator
+            {
+                Controller = EnemyTemplates.Looping(e, EnemyNames.FireAnimation, FireArt.Frames, 8f),
+                Renderer = renderer,
+            });
+            go.AddComponent(new Leap { height = 4f, pause = 1.5f });
+            go.AddComponent<EnemyFireBall>();
+            go.AddComponent(new HurtOnTouch { damageToGive = 1 });
             return go;
         });
         t.Add(EnemyNames.Spawner, e =>

@@ -10,13 +10,16 @@ public static class EnemyNames
     public const string Bat = "Bat", Bee = "Bee";
 
     public const string EnemyShot = "EnemyShot", Spawner = "Spawner";
+
+    /// <summary>A fireball leaping out of lava (or any pit) and falling back, again and again.</summary>
+    public const string FireJet = "FireJet";
     public const string EnemyPoof = "EnemyPoof", EnemyDrop = "EnemyDrop";
 
     public const string BossMeadow = "BossMeadow", BossDesert = "BossDesert", BossIce = "BossIce", BossVolcano = "BossVolcano";
 
     /// <summary>The animation controllers the templates file in the content library.</summary>
     public const string WalkerAnimation = "walker", StomperAnimation = "stomper", ShooterAnimation = "shooter",
-        BatAnimation = "bat", BeeAnimation = "bee";
+        BatAnimation = "bat", BeeAnimation = "bee", FireAnimation = "fireball";
 
     public static string BossAnimation(string theme) => "boss_" + theme;
 }

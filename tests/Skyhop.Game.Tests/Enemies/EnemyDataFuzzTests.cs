@@ -23,6 +23,7 @@ public class EnemyDataFuzzTests
         (EnemyNames.Bee, [typeof(EnemyAirN)]),
         (EnemyNames.EnemyShot, [typeof(EnemyBullet)]),
         (EnemyNames.Spawner, [typeof(EnemySpawn)]),
+        (EnemyNames.FireJet, [typeof(Leap), typeof(HurtOnTouch), typeof(EnemyFireBall)]),
         (EnemyNames.BossMeadow, [typeof(BOSS_Enemy), typeof(BossHealth)]),
         (EnemyNames.BossVolcano, [typeof(BOSS_Enemy), typeof(BossHealth)]),
     ];
