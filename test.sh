@@ -8,9 +8,10 @@ cd "$(dirname "$0")"
 
 # The window tests start the real game in a virtual X display (xvfb-run). raylib's GLFW loads X11 and GL at
 # run time (software GL through Mesa); miniaudio loads ALSA or PulseAudio when present (without a sound
-# device the game plays silently). The README's list for running the game is the same minus xvfb and xauth.
+# device the game plays silently). xdotool plays the part of other programs acting on the game's window. The
+# README's list for running the game is the same minus xvfb, xauth and xdotool.
 PACKAGES=(
-    xvfb xauth
+    xvfb xauth xdotool
     libgl1 libglx-mesa0 libgl1-mesa-dri libegl1
     libx11-6 libx11-xcb1 libxrandr2 libxinerama1 libxcursor1 libxi6 libxext6 libxrender1 libxxf86vm1
     libasound2 libpulse0

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Skyhop.Desktop.Input;
+using Skyhop.Desktop.Native;
 using Skyhop.Engine;
 using Skyhop.Engine.Diagnostics;
 using Skyhop.Engine.Rendering;
@@ -29,12 +30,27 @@ public sealed class DesktopHost(HostOptions options)
     private bool _presented;
     private FrameLog? _frameLog;
 
-    /// <summary>Runs until the window closes; 0 when all went well, 1 when the game stopped on an error.</summary>
+    /// <summary>The message when no window can open; the process then ends with code 1, the progress untouched.</summary>
+    public const string NoDisplayLine = "cannot open a window: no display";
+
+    /// <summary>
+    /// Runs until the window closes; 0 when all went well (the window destroyed from outside included), 1 when
+    /// the game stopped on an error or no window could open.
+    /// </summary>
     public int Run()
     {
         var dataDir = options.DataDir ?? DataPaths.UserDataDirectory;
         Directory.CreateDirectory(dataDir);
         using var log = new DebugLog(Path.Combine(dataDir, "skyhop.log"));
+        if (X11Display.WhyNone() is { } why)
+        {
+            // the window library would crash the process trying; nothing of the game is loaded yet
+            log.Write($"{NoDisplayLine} ({why})");
+            return 1;
+        }
+        // before the sound device is looked for (on the loading thread, any moment now)
+        AlsaQuiet.Install();
+        RaylibLog.RouteTo(log);
         // Ctrl+C and a polite kill end the loop like closing the window does, so progress still gets written.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
@@ -53,14 +69,23 @@ public sealed class DesktopHost(HostOptions options)
         var pacer = new FramePacer(Raylib.GetTime);
         ShowWhileLoading(setup, pacer);
         var (engine, started) = setup.GetAwaiter().GetResult();
+        // a display connection killed from outside ends the process inside the window library: save first
+        X11Errors.Install(() =>
+        {
+            engine.Shutdown();
+            hostStore.Save();
+            log.Write("the display connection was lost; progress saved");
+        });
         bool ran;
         using (engine)
         using (var devices = new RaylibDevices())
             ran = Loop(engine, renderer, appHost, clipboard, new RaylibInput(devices, log.Write), pacer, log);
         // disposing the engine flushed the store and closed the sound device
         hostStore.Save();
+        if (X11Errors.WindowGone) log.Write("the window was destroyed from outside; progress saved");
         renderer.Dispose();
         Raylib.CloseWindow();
+        RaylibLog.Detach();
         return started && ran ? 0 : 1;
     }
 
@@ -122,7 +147,6 @@ public sealed class DesktopHost(HostOptions options)
 
     private void OpenWindow()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // hidden until it has its size: the screen's size is known only once the window library is up
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         var (width, height) = options.WindowSize ?? WindowSize.For(1920, 1080);
@@ -179,7 +203,7 @@ public sealed class DesktopHost(HostOptions options)
         input.Box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input.Sample(engine.Input);
         _frameLog = options.FrameLogPath is null ? null : new FrameLog(options.FrameLogPath, options.Frames ?? 60 * 60 * 30, () => renderer.GlTicks);
-        while (!Raylib.WindowShouldClose() && !_closeRequested && !engine.App.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !_closeRequested && !engine.App.QuitRequested && !X11Errors.WindowGone)
         {
             _frameLog?.BeginFrame();
             var now = Raylib.GetTime();

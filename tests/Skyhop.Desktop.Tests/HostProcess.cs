@@ -40,7 +40,22 @@ internal static class HostProcess
     /// <summary>Runs the host directly, for what happens before any window opens.</summary>
     public static Result RunBare(params string[] hostArgs) => Run(Executable, hostArgs);
 
-    private static Result Run(string program, IEnumerable<string> args)
+    /// <summary>Runs the host directly with these environment variables changed (a null value removes one).</summary>
+    public static Result RunBare(IReadOnlyDictionary<string, string?> environment, params string[] hostArgs) =>
+        Run(Executable, hostArgs, environment);
+
+    /// <summary>
+    /// Runs a shell script in a virtual X display, the game's executable in $SKYHOP: for what other programs
+    /// do to the game's window. The script's exit code is the result's.
+    /// </summary>
+    public static Result RunScriptInWindow(string script)
+    {
+        var xvfbRun = FindOnPath("xvfb-run");
+        Assert.True(xvfbRun is not null, "xvfb-run is not installed; run ./test.sh, which installs what the tests need");
+        return Run(xvfbRun, ["-a", "-s", "-screen 0 1280x720x24", "sh", "-c", script], new Dictionary<string, string?> { ["SKYHOP"] = Executable });
+    }
+
+    private static Result Run(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -51,6 +66,11 @@ internal static class HostProcess
         foreach (var a in args) start.ArgumentList.Add(a);
         // whatever happens, a test run never touches the real player's files
         start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "skyhop-test-xdg");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
 
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();

@@ -1,0 +1,32 @@
+using System.Runtime.InteropServices;
+
+namespace Skyhop.Desktop.Native;
+
+/// <summary>
+/// Whether a window can open at all. Without a display the window library does not fail politely: it
+/// crashes the process inside its start-up, so the host asks the X server itself first.
+/// </summary>
+internal static class X11Display
+{
+    /// <summary>Null when there is a display to open the window on; otherwise why there is none.</summary>
+    public static string? WhyNone()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        var name = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(name)) return "DISPLAY is not set";
+        try
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero) return $"nothing answers at DISPLAY=\"{name}\"";
+            XCloseDisplay(display);
+            return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return "the X11 library libX11.so.6 is not installed";
+        }
+    }
+
+    [DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay(IntPtr name);
+    [DllImport("libX11.so.6")] private static extern int XCloseDisplay(IntPtr display);
+}
