@@ -15,6 +15,9 @@ public class Level2RunTests
         Assert.True(finished, $"stuck at {level.Player.Transform.Position} after {level.Pilot.Clock:F1} s");
         Assert.Equal(level.Manager.Coin, level.Stored("Coins"));
         Assert.True(level.Pilot.ShotsFired >= level.Course.EnemyCount(), $"{level.Pilot.ShotsFired} shots at {level.Course.EnemyCount()} enemies");
+        // every walker and bat the map placed was shot down on the way (the spawner's last ones may still be
+        // coming, and the bee, which chases from above and behind, may be left behind)
+        Assert.True(level.LiveEnemies(placedOnly: true, withBees: false) == 0, level.DescribeEnemies());
         level.Pilot.Release();
         level.Game.StepSeconds(1f);
         level.Click("Next");

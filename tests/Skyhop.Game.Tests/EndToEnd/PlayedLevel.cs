@@ -29,8 +29,20 @@ internal sealed class PlayedLevel : IDisposable
 
     public int Stored(string key) => Engine.Store.GetInt(key, -1);
 
-    public int LiveEnemies() =>
-        Engine.FindObjectsOfType<EnemyGround>().Count + Engine.FindObjectsOfType<EnemyAir>().Count + Engine.FindObjectsOfType<EnemyAirN>().Count;
+    public string DescribeEnemies() => string.Join("; ",
+        Engine.FindObjectsOfType<EnemyGround>().Select(e => $"{e.Name} at {e.Transform.Position}")
+            .Concat(Engine.FindObjectsOfType<EnemyAir>().Select(e => $"{e.Name} at {e.Transform.Position}"))
+            .Concat(Engine.FindObjectsOfType<EnemyAirN>().Select(e => $"{e.Name} at {e.Transform.Position}")));
+
+    /// <param name="placedOnly">Only those the map placed (named "Walker 1" and so on), not what a spawner made.</param>
+    public int LiveEnemies(bool placedOnly = false, bool withBees = true)
+    {
+        var enemies = new List<Skyhop.Engine.Behaviour>();
+        enemies.AddRange(Engine.FindObjectsOfType<EnemyGround>());
+        enemies.AddRange(Engine.FindObjectsOfType<EnemyAir>());
+        if (withBees) enemies.AddRange(Engine.FindObjectsOfType<EnemyAirN>());
+        return enemies.Count(e => !placedOnly || e.Name.Contains(' '));
+    }
 
     /// <summary>Items dead enemies left that the character picked up (a pickup is switched off when taken).</summary>
     public int CollectedDrops() => Engine.Objects.Count(o => o.Name == "EnemyDrop" && !o.ActiveSelf && !o.IsDestroyed);
