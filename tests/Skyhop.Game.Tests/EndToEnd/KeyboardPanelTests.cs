@@ -24,6 +24,22 @@ public class KeyboardPanelTests
     }
 
     [Fact]
+    public void The_level_complete_panel_focuses_next_once_its_buttons_show_and_space_goes_on()
+    {
+        using var level = Started();
+
+        level.Manager.GameFinish();
+        Assert.True(level.Game.StepUntil(() => level.Engine.Find("Next") is not null, 10f));
+        level.Game.Step();
+        Assert.Equal("Next", level.Engine.UI.Focused?.GameObject.Name);
+
+        var next = level.Menu.levelToLoad;
+        level.Game.Press(Key.Space);
+        Assert.True(level.Game.StepUntil(() => level.Scene != "Level1", 5f));
+        Assert.Equal(next, level.Scene);
+    }
+
+    [Fact]
     public void Esc_still_opens_and_closes_the_pause_panel_and_its_keys_do_not_reach_the_character()
     {
         using var level = Started();
