@@ -42,6 +42,7 @@ public sealed class FuzzWorker : IDisposable
 
     public FuzzResult LoadLevel(string mapPath)
     {
+        ForgetSingletons();
         _mapPath = mapPath;
         _buildError = null;
         var engine = _game.Engine;
@@ -82,6 +83,18 @@ public sealed class FuzzWorker : IDisposable
         var path = Path.Combine(Root, relativePath);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, bytes);
+    }
+
+    // The game's behaviours keep "the one of them" in static fields. One input's level must not lend its
+    // managers to the next, or a fault would hide behind the input before it and show only when replayed.
+    private static readonly System.Reflection.FieldInfo[] Singletons = typeof(GameSetup).Assembly.GetTypes()
+        .SelectMany(t => t.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static))
+        .Where(f => f.Name == "Instance" && !f.IsInitOnly && !f.FieldType.IsValueType)
+        .ToArray();
+
+    private static void ForgetSingletons()
+    {
+        foreach (var f in Singletons) f.SetValue(null, null);
     }
 
     private HeadlessGame NewGame()

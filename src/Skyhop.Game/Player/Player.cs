@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyhop.Engine;
+using Skyhop.Engine.Content;
 using Skyhop.Engine.Animation;
 using Skyhop.Engine.Audio;
 using Skyhop.Engine.Input;
@@ -12,9 +13,17 @@ namespace Skyhop.Game;
 /// after a hit, the stomp bounce, riding platforms, the keyboard, the entry points of the touch controls,
 /// shooting, and the character's side of dying, respawning and finishing a level.
 /// </summary>
-public class Player : Behaviour
+public class Player : Behaviour, ILevelDataCheck
 {
     public static Player Instance = null!;
+
+    /// <summary>The character counts coins, lives and checkpoints through the level's systems (the LevelSystems object).</summary>
+    public LevelDataFault? CheckLevelData(IReadOnlyList<GameObject> level)
+    {
+        if (LevelObjects.Count<GManager>(level) == 0) return new(nameof(GManager), "the level holds no game manager for the character (place a LevelSystems object)");
+        if (LevelObjects.Count<LevelManager>(level) == 0) return new(nameof(LevelManager), "the level holds no level manager for the character (place a LevelSystems object)");
+        return null;
+    }
 
     public LevelManager levelManager = null!;
     private float moveVelocity = 0f; // never changed: outside a knock-back each frame ends with no run speed

@@ -35,6 +35,7 @@ public class FuzzTests(ITestOutputHelper output)
     [InlineData("map-invalid-utf8-in-a-string.tmj", "map: field 'json': the text is not valid UTF-8 (line 35")]
     [InlineData("tileset-tilecount-of-int-max.tsj", "tileset 'tiles_meadow': field 'tilecount': 2147483647 tiles is more than")]
     [InlineData("template-camera-without-a-character.tj", "field 'CameraController.player': the level holds no character")]
+    [InlineData("template-level-ui-without-level-systems.tj", "field 'LevelStart.lives': the level UI shows the lives, and the level holds no game manager")]
     [InlineData("settings-lone-surrogate-in-a-key.json", "a broken string")]
     public void A_kept_crasher_now_loads_or_is_refused_by_name(string file, string? refusal)
     {
