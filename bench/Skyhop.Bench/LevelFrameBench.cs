@@ -19,8 +19,8 @@ public class LevelFrameBench
 {
     private const float Dt = 1f / 60f;
 
-    /// <summary>The flat stretch the character runs over, left of the first pit (at 22).</summary>
-    private const float RunFrom = 4f, RunTo = 18f;
+    // the flat stretch the character runs over: from where it starts to two tiles before the first pit or step
+    private float _runFrom, _runTo;
 
     private HeadlessGame _game = null!;
     private Player _player = null!;
@@ -36,9 +36,21 @@ public class LevelFrameBench
         GameSetup.Configure(_game.Engine);
         if (!_game.Engine.Scenes.LoadNow(GameSetup.FirstLevel)) throw new InvalidOperationException(_game.Engine.Scenes.LastError);
         _player = _game.Engine.FindObjectOfType<Player>()!;
+        (_runFrom, _runTo) = FirstStretch(_game, _player);
         _game.Hold(Key.Right, true);
         // past the intro, the first spawn and the coins on the way, and every pool grown to its size
         for (var i = 0; i < 1000; i++) Frame();
+    }
+
+    /// <summary>From the character's first place to two tiles before the first thing in its way, read from the map.</summary>
+    internal static (float From, float To) FirstStretch(HeadlessGame game, Player player)
+    {
+        // the first placement comes a moment after the start
+        game.Step(30);
+        var from = player.Transform.Position.X;
+        var course = Skyhop.Game.Tests.EndToEnd.CourseProfile.Read(game.Engine.Options.ContentRoot, "levels/level1.tmj");
+        var first = course.Obstacles((int)from)[0];
+        return (from, first.X - 2f);
     }
 
     [GlobalCleanup]
@@ -51,7 +63,7 @@ public class LevelFrameBench
     {
         // back to the start of the stretch without turning: a turn rebuilds the character's colliders
         var at = _player.Transform.Position;
-        if (at.X > RunTo) _player.Transform.Position = new Vector3(RunFrom, at.Y, at.Z);
+        if (at.X > _runTo) _player.Transform.Position = new Vector3(_runFrom, at.Y, at.Z);
         _game.Engine.Frame(Dt);
         _game.Engine.Draw();
     }
@@ -72,7 +84,7 @@ public class LevelFrameBench
             Console.WriteLine($"Level1 warm-up: 180 s of play in {warmWall * 1000:F0} ms ({180 / warmWall:F0}x real time)");
             Console.WriteLine($"Level1 frame + draw: 60 s of the first stretch in {wall * 1000:F0} ms on one core = {60 / wall:F0}x real time " +
                               $"({wall / minute * 1e6:F1} us, {bytes:F1} B allocated a frame, {bench.Recorder.Quads} quads in " +
-                              $"{bench.Recorder.DrawCalls} batches); target 0 B. The whole level: -- run");
+                              $"{bench.Recorder.DrawCalls} batches, {bench.Recorder.WorldQuads} of them in the {bench.Recorder.WorldWidth}x{bench.Recorder.WorldHeight} world); target 0 B. The whole level: -- run");
         }
         finally
         {

@@ -38,6 +38,11 @@ if (args.Length > 0 && args[0] == "coldload")
     ColdLoadProbe.Run();
     return;
 }
+if (args.Length > 0 && args[0] == "allocs")
+{
+    AllocationProbe.Run();
+    return;
+}
 if (args.Length > 0 && args[0] == "run")
 {
     LevelRunBench.Run();

@@ -54,6 +54,7 @@ internal static class ScaleProbe
         private readonly RecordingRenderBackend? _recorder;
         private readonly List<double> _us = new();
         private int _objects;
+        private float _runFrom, _runTo;
 
         public Case(string contentRoot, int copies, bool killZonesOnly, bool drawn)
         {
@@ -68,6 +69,7 @@ internal static class ScaleProbe
             if (!_game.Engine.Scenes.LoadNow("Wide")) throw new InvalidOperationException(_game.Engine.Scenes.LastError);
             _objects = _game.Engine.Objects.Count;
             _player = _game.Engine.FindObjectOfType<Player>()!;
+            (_runFrom, _runTo) = LevelFrameBench.FirstStretch(_game, _player);
             _game.Hold(Key.Right, true);
         }
 
@@ -82,7 +84,7 @@ internal static class ScaleProbe
             for (var i = 0; i < n; i++)
             {
                 var at = _player.Transform.Position;
-                if (at.X > 18f) _player.Transform.Position = new Vector3(4f, at.Y, at.Z);
+                if (at.X > _runTo) _player.Transform.Position = new Vector3(_runFrom, at.Y, at.Z);
                 _game.Engine.Frame(Dt);
                 if (Drawn) _game.Engine.Draw();
             }

@@ -17,17 +17,27 @@ run() {
     xvfb-run -a -s "-screen 0 1920x1080x24" /usr/bin/time -f "peak %M" "$@" >"$out/run.txt" 2>&1 || true
     echo "$(sed -n "s/^$pattern: \([0-9.]*\) s$/\1/p" "$out/run.txt") $(sed -n 's/^peak \([0-9]*\)$/\1/p' "$out/run.txt")"
 }
-world=$(xvfb-run -a -s "-screen 0 1920x1080x24" "$out/game/Skyhop" --frames 1 --data-dir "$out/data" --report-first-frame 2>/dev/null |
-    sed -n 's/^world target: \([0-9]*x[0-9]*\)$/\1/p')
+sizes=$(xvfb-run -a -s "-screen 0 1920x1080x24" "$out/game/Skyhop" --frames 1 --data-dir "$out/data" --report-first-frame 2>/dev/null |
+    sed -n 's/^world target: \([0-9]*x[0-9]*\) in \([0-9]*x[0-9]*\)$/\1 \2/p')
 : >"$out/game.txt"; : >"$out/probe.txt"
 for _ in $(seq "$runs"); do
     run "first game frame" "$out/game/Skyhop" --frames 1 --data-dir "$out/data" --report-first-frame >>"$out/game.txt"
-    run "first frame" "$out/probe/Skyhop.WindowProbe" "$world" >>"$out/probe.txt"
+    run "first frame" "$out/probe/Skyhop.WindowProbe" $sizes >>"$out/probe.txt"
 done
 stats() { sort -n -k"$2" "$1" | awk -v k="$2" '{v[NR]=$k} END {m=(NR%2)?v[(NR+1)/2]:(v[NR/2]+v[NR/2+1])/2; printf "%s [%s..%s]", m, v[1], v[NR]}'; }
 median() { sort -n -k"$2" "$1" | awk -v k="$2" '{v[NR]=$k} END {print (NR%2)?v[(NR+1)/2]:(v[NR/2]+v[NR/2+1])/2}'; }
-echo "world target $world; $runs runs each, interleaved (median [min..max])"
+echo "world target and window $sizes; $runs runs each, interleaved (median [min..max])"
 echo "game to its first title-screen frame: $(stats "$out/game.txt" 1) s, peak $(stats "$out/game.txt" 2) KB"
 echo "bare window, same target:            $(stats "$out/probe.txt" 1) s, peak $(stats "$out/probe.txt" 2) KB"
 awk -v g="$(median "$out/game.txt" 1)" -v p="$(median "$out/probe.txt" 1)" -v gm="$(median "$out/game.txt" 2)" -v pm="$(median "$out/probe.txt" 2)" \
     'BEGIN {printf "ratios: start %.2f (target 1.2 at most), peak memory %.2f (target 1.3 at most)\n", g / p, gm / pm}'
+
+# whole-process CPU at 60 frames a second: Level1 standing, against the bare window, 20 s each
+cpu() { xvfb-run -a -s "-screen 0 1920x1080x24" /usr/bin/time -f "cpu %U %S" "$@" 2>&1 >/dev/null | sed -n 's/^cpu \([0-9.]*\) \([0-9.]*\)$/\1 \2/p' | awk '{print $1 + $2}'; }
+: >"$out/gcpu.txt"; : >"$out/pcpu.txt"
+for _ in $(seq "${CPU_RUNS:-3}"); do
+    cpu "$out/game/Skyhop" --scene Level1 --frames 1200 --data-dir "$out/data" >>"$out/gcpu.txt"
+    cpu "$out/probe/Skyhop.WindowProbe" $sizes 1200 >>"$out/pcpu.txt"
+done
+echo "CPU seconds for 1200 frames at 60 fps: game $(stats "$out/gcpu.txt" 1), bare window $(stats "$out/pcpu.txt" 1)"
+awk -v g="$(median "$out/gcpu.txt" 1)" -v p="$(median "$out/pcpu.txt" 1)" 'BEGIN {printf "ratio: CPU %.2f (target 1.5 at most)\n", g / p}'

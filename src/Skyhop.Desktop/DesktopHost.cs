@@ -250,7 +250,7 @@ public sealed class DesktopHost(HostOptions options)
             {
                 Console.WriteLine(FirstFrameClock.Format(FirstFrameClock.SecondsSinceProcessStart()).Replace("first frame", "first game frame"));
                 // the start probe draws into a target of the same size
-                Console.WriteLine($"world target: {renderer.WorldSize.Width}x{renderer.WorldSize.Height}");
+                Console.WriteLine($"world target: {renderer.WorldSize.Width}x{renderer.WorldSize.Height} in {width}x{height}");
             }
             if (last) break;
             // frame end polled the devices once: take that, then wait for the next frame polling on

@@ -1,0 +1,43 @@
+using System.Diagnostics.Tracing;
+
+namespace Skyhop.Bench;
+
+/// <summary>
+/// What a steady frame of Level 1 (drawn through the recording backend) still allocates, by type: the
+/// runtime reports a sample about every 100 KB allocated, so a long run names the types behind a few bytes
+/// a frame.
+/// </summary>
+internal static class AllocationProbe
+{
+    public static void Run(int frames = 200_000)
+    {
+        var bench = new LevelFrameBench();
+        bench.Setup();
+        using var listener = new AllocationListener();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++) bench.Level1Frame();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        bench.Cleanup();
+        Console.WriteLine($"{frames} frames, {bytes / (double)frames:F2} B a frame; sampled allocations by type:");
+        foreach (var (type, count) in listener.ByType.OrderByDescending(p => p.Value))
+            Console.WriteLine($"  {count,5} x ~100 KB  {type}");
+    }
+
+    private sealed class AllocationListener : EventListener
+    {
+        public readonly Dictionary<string, int> ByType = new();
+
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
+        }
+
+        protected override void OnEventWritten(EventWrittenEventArgs e)
+        {
+            if (e.EventName is not "GCAllocationTick_V4" and not "GCAllocationTick_V3") return;
+            var i = e.PayloadNames!.IndexOf("TypeName");
+            var type = i >= 0 ? e.Payload![i]?.ToString() ?? "?" : "?";
+            lock (ByType) ByType[type] = ByType.GetValueOrDefault(type) + 1;
+        }
+    }
+}
