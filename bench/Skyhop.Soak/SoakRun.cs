@@ -20,6 +20,7 @@ internal sealed class SoakRun(SoakOptions options)
     private const double SampleEverySeconds = 60;
     private const float FinishLimitSeconds = 300f;
     private const int StacksKept = 5;
+    private const int FreshBullets = 10;
 
     private readonly SoakReport _report = new();
     private readonly NullRenderBackend _draw = new();
@@ -107,6 +108,8 @@ internal sealed class SoakRun(SoakOptions options)
     private bool Load(SoakLevel level)
     {
         _botLoading = true;
+        // the bot may leave a level paused; the game's own ways out of a pause run time again first
+        _game.Engine.Time.TimeScale = 1f;
         try
         {
             if (_game.Engine.Scenes.LoadNow(level.Scene)) return true;
@@ -140,6 +143,10 @@ internal sealed class SoakRun(SoakOptions options)
 
     private void Finish(SoakLevel level)
     {
+        // the bot may have shot the stock empty; the autopilot clears its way with shots, as a player
+        // with a stock would, so it starts with at least the new player's bullets
+        var store = _game.Engine.Store;
+        if (store.GetInt(ShopSystem.Bullets, FreshBullets) < FreshBullets) store.SetInt(ShopSystem.Bullets, FreshBullets);
         if (!Load(level)) return;
         var tally = _report.Level(level.Scene);
         if (level.Course is not { } course || _game.Engine.FindObjectOfType<Player>() is null)
@@ -206,19 +213,29 @@ internal sealed class SoakRun(SoakOptions options)
                 continue;
             }
             if (SoakClicks.Click(_game, "Continue"))
-            {
-                Advance(0.5f);
-                return true;
-            }
+                return AdvanceUntil(() => _game.Engine.Find("Gameover") is null, 3f);
             var loads = tally.Loads;
             if (waited >= 1.5f && SoakClicks.Click(_game, "Restart"))
             {
-                Advance(1.5f);
-                restarted = tally.Loads > loads;
+                restarted = true;
+                if (!AdvanceUntil(() => tally.Loads > loads, 5f)) return false;
+                Advance(0.5f); // the level places the character a moment after it starts
                 return true;
             }
         }
         return false;
+    }
+
+    /// <summary>Frames until the condition holds; false when the time ran out first.</summary>
+    private bool AdvanceUntil(Func<bool> done, float seconds)
+    {
+        for (var t = 0f; t < seconds; t += Dt)
+        {
+            if (done()) return true;
+            _game.Engine.Frame(Dt);
+            Observe();
+        }
+        return done();
     }
 
     private Autopilot? Plan(CourseProfile course, int fromX, LevelTally tally)
