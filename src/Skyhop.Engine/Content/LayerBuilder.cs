@@ -10,6 +10,8 @@ namespace Skyhop.Engine.Content;
 /// The drawn layers of a map: each tile layer becomes an object drawing its grid, each image layer a picture.
 /// Solid cells (a layer with "solid": true, or tiles whose tileset tile says "solid": true) of every layer are
 /// merged into few boxes on one static body, which keeps the physics fast and bodies from catching on seams.
+/// One-way cells (a layer with "oneWay": true, or tiles whose tileset tile says "oneWay": true) are merged
+/// among themselves into boxes of their own on that body, which hold bodies up only from above.
 /// </summary>
 internal static class LayerBuilder
 {
@@ -18,7 +20,9 @@ internal static class LayerBuilder
         var map = build.Map;
         var layers = new List<GameObject>();
         var solidByOffset = new Dictionary<(float X, float Y), List<(TiledTileLayer Layer, bool[] Solid)>>();
+        var oneWayByOffset = new Dictionary<(float X, float Y), List<(TiledTileLayer Layer, bool[] Solid)>>();
         var solidTiles = new Dictionary<TiledTileset, bool[]>();
+        var oneWayTiles = new Dictionary<TiledTileset, bool[]>();
 
         for (var i = 0; i < map.Layers.Count; i++)
         {
@@ -26,19 +30,29 @@ internal static class LayerBuilder
             {
                 case TiledTileLayer tiles:
                     layers.Add(TileLayer(build, tiles, build.DefaultSortingOrder(i)));
-                    if (SolidCells(map, tiles, solidTiles) is { } solid)
-                    {
-                        var key = (tiles.OffsetX, tiles.OffsetY);
-                        if (!solidByOffset.TryGetValue(key, out var group)) solidByOffset[key] = group = new();
-                        group.Add((tiles, solid));
-                    }
+                    var oneWay = MarkedCells(map, tiles, oneWayTiles, OneWayProperty, null);
+                    if (oneWay is not null) Group(oneWayByOffset, tiles, oneWay);
+                    if (MarkedCells(map, tiles, solidTiles, SolidProperty, oneWay) is { } solid) Group(solidByOffset, tiles, solid);
                     break;
                 case TiledImageLayer image when image.Image.Length > 0:
                     layers.Add(ImageLayer(build, image, build.DefaultSortingOrder(i)));
                     break;
             }
         }
-        return (layers, solidByOffset.Count == 0 ? null : Ground(build, solidByOffset));
+        if (solidByOffset.Count == 0 && oneWayByOffset.Count == 0) return (layers, null);
+        var ground = CreateGround(build);
+        Ground(build, ground, solidByOffset, oneWay: false);
+        Ground(build, ground, oneWayByOffset, oneWay: true);
+        return (layers, ground);
+    }
+
+    private const string SolidProperty = "solid", OneWayProperty = "oneWay";
+
+    private static void Group(Dictionary<(float X, float Y), List<(TiledTileLayer Layer, bool[] Solid)>> groups, TiledTileLayer tiles, bool[] cells)
+    {
+        var key = (tiles.OffsetX, tiles.OffsetY);
+        if (!groups.TryGetValue(key, out var group)) groups[key] = group = new();
+        group.Add((tiles, cells));
     }
 
     // ---- drawing -------------------------------------------------------------------------------------
@@ -127,49 +141,52 @@ internal static class LayerBuilder
 
     // ---- terrain -------------------------------------------------------------------------------------
 
-    /// <summary>Which cells of the layer are solid, or null when none is.</summary>
-    private static bool[]? SolidCells(TiledMap map, TiledTileLayer layer, Dictionary<TiledTileset, bool[]> solidTiles)
+    /// <summary>
+    /// Which cells of the layer carry the property (by the layer's own value, or else by their tiles'), or
+    /// null when none does; cells marked in <paramref name="except"/> never do (a one-way tile is not solid).
+    /// </summary>
+    private static bool[]? MarkedCells(TiledMap map, TiledTileLayer layer, Dictionary<TiledTileset, bool[]> solidTiles, string property, bool[]? except)
     {
-        var layerSolid = layer.Properties.Find("solid")?.AsBool();
-        if (layerSolid == false) return null;
-        var solid = new bool[layer.Gids.Length];
-        var any = false;
+        var layerSolid = layer.Properties.Find(property)?.AsBool();
+        // a layer that says it is not solid holds nothing up, one-way tiles included
+        if (layerSolid == false || layer.Properties.Find(SolidProperty)?.AsBool() == false) return null;
+        bool[]? solid = null; // made at the first marked cell: most layers have no one-way cell at all
         // runs of one tile are the rule (a floor, or a big layer of nothing): look each gid up once per run
         uint lastGid = 0;
         var lastSolid = false;
-        for (var i = 0; i < solid.Length; i++)
+        for (var i = 0; i < layer.Gids.Length; i++)
         {
             var gid = TiledGid.WithoutFlags(layer.Gids[i]);
             if (gid == 0) continue;
             if (gid != lastGid)
             {
                 lastGid = gid;
-                lastSolid = layerSolid == true || IsSolid(map, gid, solidTiles);
+                lastSolid = layerSolid == true || IsSolid(map, gid, solidTiles, property);
             }
-            if (!lastSolid) continue;
+            if (!lastSolid || (except is not null && except[i])) continue;
+            solid ??= new bool[layer.Gids.Length];
             solid[i] = true;
-            any = true;
         }
-        return any ? solid : null;
+        return solid;
     }
 
-    private static bool IsSolid(TiledMap map, uint gid, Dictionary<TiledTileset, bool[]> solidTiles)
+    private static bool IsSolid(TiledMap map, uint gid, Dictionary<TiledTileset, bool[]> solidTiles, string property)
     {
         if (!map.TryFindTileset(gid, out var tileset, out var local)) return false;
-        if (!solidTiles.TryGetValue(tileset, out var flags)) solidTiles[tileset] = flags = SolidFlags(tileset);
+        if (!solidTiles.TryGetValue(tileset, out var flags)) solidTiles[tileset] = flags = SolidFlags(tileset, property);
         return (uint)local < (uint)flags.Length && flags[local];
     }
 
     // As long as the highest solid tile id, not the tile count: the count comes from the file.
-    private static bool[] SolidFlags(TiledTileset tileset)
+    private static bool[] SolidFlags(TiledTileset tileset, string property)
     {
         var highest = -1;
         foreach (var tile in tileset.Tiles)
-            if (tile.Id > highest && tileset.HasTile(tile.Id) && tile.Properties.Find("solid")?.AsBool() == true)
+            if (tile.Id > highest && tileset.HasTile(tile.Id) && tile.Properties.Find(property)?.AsBool() == true)
                 highest = tile.Id;
         var flags = new bool[highest + 1];
         foreach (var tile in tileset.Tiles)
-            if (tile.Id <= highest && tileset.HasTile(tile.Id) && tile.Properties.Find("solid")?.AsBool() == true)
+            if (tile.Id <= highest && tileset.HasTile(tile.Id) && tile.Properties.Find(property)?.AsBool() == true)
                 flags[tile.Id] = true;
         return flags;
     }
@@ -178,12 +195,17 @@ internal static class LayerBuilder
     /// One static body for the whole map. Layers drawn at the same offset share one grid, so a floor split
     /// over two layers is still one box.
     /// </summary>
-    private static GameObject Ground(LevelBuild build, Dictionary<(float X, float Y), List<(TiledTileLayer Layer, bool[] Solid)>> groups)
+    private static GameObject CreateGround(LevelBuild build)
     {
-        var map = build.Map;
         var ground = build.Create("Ground");
         ground.Layer = TiledSceneLoader.GroundLayer;
         ground.Tag = TiledSceneLoader.GroundTag;
+        return ground;
+    }
+
+    private static void Ground(LevelBuild build, GameObject ground, Dictionary<(float X, float Y), List<(TiledTileLayer Layer, bool[] Solid)>> groups, bool oneWay)
+    {
+        var map = build.Map;
         foreach (var ((offsetX, offsetY), layers) in groups)
         {
             var shift = new Vector2(offsetX / map.TileWidth, offsetY / map.TileHeight);
@@ -202,7 +224,7 @@ internal static class LayerBuilder
                 // one layer uses its own cells; layers far apart (infinite maps) each get their own boxes, since
                 // one grid over the space between them would cost more than any layer may
                 foreach (var (layer, solid) in layers)
-                    AddBoxes(build, ground, TileRectMerger.MergeInPlace(solid, layer.Width, layer.Height, BoxesLeft(build)), layer.StartX, layer.StartY, shift);
+                    AddBoxes(build, ground, TileRectMerger.MergeInPlace(solid, layer.Width, layer.Height, BoxesLeft(build)), layer.StartX, layer.StartY, shift, oneWay);
                 continue;
             }
             var grid = new bool[width * height];
@@ -214,14 +236,13 @@ internal static class LayerBuilder
                     for (var col = 0; col < layer.Width; col++)
                         grid[to + col] |= solid[from + col];
                 }
-            AddBoxes(build, ground, TileRectMerger.MergeInPlace(grid, (int)width, (int)height, BoxesLeft(build)), minX, minY, shift);
+            AddBoxes(build, ground, TileRectMerger.MergeInPlace(grid, (int)width, (int)height, BoxesLeft(build)), minX, minY, shift, oneWay);
         }
-        return ground;
     }
 
     private static int BoxesLeft(LevelBuild build) => LoadLimits.MaxGroundBoxes - build.GroundBoxes;
 
-    private static void AddBoxes(LevelBuild build, GameObject ground, List<TiledRect> rects, long startX, long startY, Vector2 shift)
+    private static void AddBoxes(LevelBuild build, GameObject ground, List<TiledRect> rects, long startX, long startY, Vector2 shift, bool oneWay)
     {
         var mapHeight = build.Map.Height;
         build.GroundBoxes += rects.Count;
@@ -230,7 +251,7 @@ internal static class LayerBuilder
                 $"the solid tiles make more than {LoadLimits.MaxGroundBoxes} boxes; a level needs far fewer (long runs of solid tiles make one box each)");
         foreach (var r in rects)
         {
-            var box = ground.AddComponent(new BoxCollider2D());
+            var box = ground.AddComponent(new BoxCollider2D { OneWay = oneWay });
             box.Size = new Vector2(r.Width, r.Height);
             box.Offset = new Vector2(
                 startX + r.X + r.Width / 2f + shift.X,

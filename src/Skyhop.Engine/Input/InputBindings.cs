@@ -2,7 +2,7 @@ namespace Skyhop.Engine.Input;
 
 /// <summary>
 /// Which physical keys and pad buttons stand for the controls the game reads by name: the named keys
-/// "Space", "Up" and "F", the two halves of the "Horizontal" axis, and the pad's jump, shoot and pause
+/// "Space", "Up", "F" and "Down" (held with a jump, it drops through a one-way platform), the two halves of the "Horizontal" axis, and the pad's jump, shoot and pause
 /// buttons. Each key name holds up to <see cref="Slots"/> keys; a key or button belongs to one place at a
 /// time, so binding it somewhere takes it away from where it was. Esc and F11 stay the pause/back and
 /// full-screen keys and cannot be bound.
@@ -20,7 +20,9 @@ public sealed class InputBindings
     private const int None = -1;
 
     /// <summary>The key names in the order the settings screen and the settings file list them.</summary>
-    public static readonly IReadOnlyList<string> KeyNames = [NegativeHorizontal, PositiveHorizontal, "Space", "Up", "F"];
+    public const string Down = "Down";
+
+    public static readonly IReadOnlyList<string> KeyNames = [NegativeHorizontal, PositiveHorizontal, "Space", "Up", "F", Down];
 
     public static readonly IReadOnlyList<string> PadActions = [PadJump, PadShoot, PadPause];
 
@@ -31,6 +33,7 @@ public sealed class InputBindings
         [Key.Space, null],
         [Key.Up, null],
         [Key.F, null],
+        [Key.Down, Key.S],
     ];
 
     private static readonly GamepadButton[] DefaultPad = [GamepadButton.A, GamepadButton.X, GamepadButton.Start];

@@ -13,6 +13,7 @@ public sealed class InputState
     private const int PadCount = (int)GamepadButton.Count;
     private static readonly int NegativeIndex = InputBindings.KeyNameIndex(InputBindings.NegativeHorizontal);
     private static readonly int PositiveIndex = InputBindings.KeyNameIndex(InputBindings.PositiveHorizontal);
+    private static readonly int DownIndex = InputBindings.KeyNameIndex(InputBindings.Down);
 
     private readonly bool[] _rawKeys = new bool[KeyCount];
     private readonly bool[] _pendingPress = new bool[KeyCount];
@@ -201,6 +202,18 @@ public sealed class InputState
             if (key >= 0 && GetKeyDown((Key)key)) return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// Held by name: "Down" means a key bound to it or the d-pad's down; other bound names their keys; any
+    /// other key name that physical key.
+    /// </summary>
+    public bool GetKey(string name)
+    {
+        var n = InputBindings.KeyNameIndex(name);
+        if (n < 0) return TryKey(name, out var k) && GetKey(k);
+        if (n == DownIndex && _pad[(int)GamepadButton.DpadDown]) return true;
+        return AnyHeld(n);
     }
 
     /// <summary>The pad button bound to a pad action ("Jump", "Shoot", "Pause") went down in this frame.</summary>

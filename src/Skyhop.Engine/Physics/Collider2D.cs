@@ -44,6 +44,13 @@ public abstract class Collider2D : Component
         set { if (_bounciness != value) { _bounciness = value; Changed(); } }
     }
 
+    /// <summary>
+    /// A platform you stand on from above and jump up through from below: bodies rising past it, or already
+    /// under its top, go through, and a body that drops (<see cref="Rigidbody2D.DropThroughOneWay"/>) falls
+    /// through. Queries see it only from above (rays from over its top, circles reaching its top). Read at every contact, so it can change at any time.
+    /// </summary>
+    public bool OneWay { get; set; }
+
     /// <summary>The body this collider moves with (its own object's or an ancestor's), or null for static.</summary>
     public Rigidbody2D? AttachedRigidbody => GameObject.GetComponentInParent<Rigidbody2D>();
 

@@ -21,10 +21,15 @@ internal sealed class ContactTracker
     private readonly List<ContactPair> _overlapBegins = new();
     private readonly List<ContactPair> _contactBegins = new();
     private readonly List<ContactPair> _ends = new();
+    // one-way contacts count as touching only while they hold the body up (see OnPreSolve)
+    private readonly HashSet<Contact> _oneWayHolding = new(ReferenceEqualityComparer.Instance);
     private List<ContactPair> _changed = new();
     private List<ContactPair> _delivering = new();
 
     public ContactTracker(Engine engine) => _engine = engine;
+
+    /// <summary>The physics step running now.</summary>
+    public long Step { get; set; }
 
     /// <summary>Trigger overlaps present now (delivered and not ended).</summary>
     public int ActiveOverlapCount => _activeTriggers.Count;
@@ -34,11 +39,8 @@ internal sealed class ContactTracker
     public bool OnBegin(Contact contact)
     {
         if (contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b) return true;
-        var pair = Get(a, b, create: true)!;
-        pair.Count++;
-        if (pair.Count == 1 && !pair.Delivered)
-            Capture(pair, contact);
-        MarkChanged(pair);
+        // a one-way contact begins when it first holds the body up, not when the shapes first touch
+        if (!IsOneWay(contact, a, b)) Count(contact, a, b);
         // returning false would switch the contact off and repeat this call every step
         return true;
     }
@@ -46,17 +48,61 @@ internal sealed class ContactTracker
     public void OnEnd(Contact contact)
     {
         if (contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b) return;
+        if (IsOneWay(contact, a, b) && !_oneWayHolding.Remove(contact)) return;
+        Uncount(a, b);
+    }
+
+    /// <summary>
+    /// Trigger areas are ordinary fixtures whose contacts never push: switched off before each solve. A
+    /// one-way collider's contact is switched off unless it holds the other body up; it begins and ends as
+    /// a contact the game hears of as that changes.
+    /// </summary>
+    public void OnPreSolve(Contact contact, ref Manifold oldManifold)
+    {
+        if (contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b) return;
+        if (a.BuiltAsTrigger || b.BuiltAsTrigger)
+        {
+            contact.Enabled = false;
+            return;
+        }
+        if (!IsOneWay(contact, a, b)) return;
+        var holds = a.OneWay
+            ? OneWayRule.Holds(contact.FixtureA, contact.FixtureB, b, Step)
+            : OneWayRule.Holds(contact.FixtureB, contact.FixtureA, a, Step);
+        if (!holds) contact.Enabled = false;
+        if (holds == _oneWayHolding.Contains(contact)) return;
+        if (holds)
+        {
+            _oneWayHolding.Add(contact);
+            Count(contact, a, b);
+        }
+        else
+        {
+            _oneWayHolding.Remove(contact);
+            Uncount(a, b);
+        }
+    }
+
+    /// <summary>A solid contact between a one-way collider and anything that is not one-way.</summary>
+    private static bool IsOneWay(Contact contact, Collider2D a, Collider2D b) =>
+        a.OneWay != b.OneWay && !a.BuiltAsTrigger && !b.BuiltAsTrigger &&
+        a.Fixture == contact.FixtureA && b.Fixture == contact.FixtureB;
+
+    private void Count(Contact contact, Collider2D a, Collider2D b)
+    {
+        var pair = Get(a, b, create: true)!;
+        pair.Count++;
+        if (pair.Count == 1 && !pair.Delivered)
+            Capture(pair, contact);
+        MarkChanged(pair);
+    }
+
+    private void Uncount(Collider2D a, Collider2D b)
+    {
         var pair = Get(a, b, create: false);
         if (pair is null || pair.Count == 0) return;
         pair.Count--;
         MarkChanged(pair);
-    }
-
-    /// <summary>Trigger areas are ordinary fixtures whose contacts never push: switched off before each solve.</summary>
-    public static void OnPreSolve(Contact contact, ref Manifold oldManifold)
-    {
-        if (contact.FixtureA.Tag is Collider2D { BuiltAsTrigger: true } || contact.FixtureB.Tag is Collider2D { BuiltAsTrigger: true })
-            contact.Enabled = false;
     }
 
     /// <summary>

@@ -149,6 +149,7 @@ internal sealed class PhysicsQueries
         }
         collider = c;
         if (!_includeTriggers && c.BuiltAsTrigger) return false;
+        if (c.OneWay && !c.BuiltAsTrigger && !OneWayRule.SeenBy(fixture, _origin.Y, _radius, _direction.Y)) return false;
         var go = c.GameObject;
         return c.Enabled && !go.IsDestroyed && go.ActiveInHierarchy && _mask.Contains(go.Layer);
     }

@@ -32,7 +32,7 @@ public sealed partial class PhysicsWorld
         _contacts = new ContactTracker(engine);
         _world.ContactManager.BeginContact = _contacts.OnBegin;
         _world.ContactManager.EndContact = _contacts.OnEnd;
-        _world.ContactManager.PreSolve = ContactTracker.OnPreSolve;
+        _world.ContactManager.PreSolve = _contacts.OnPreSolve;
         _world.ContactManager.ContactFilter = ContactTracker.OnFilter;
         _queries = new PhysicsQueries(_world);
         _findNewContacts = FindNewContactsOf(_world.ContactManager);
@@ -142,8 +142,13 @@ public sealed partial class PhysicsWorld
 
     // ---- the step -----------------------------------------------------------------------------------
 
+    /// <summary>Physics steps taken so far (the one-way drop counts in them).</summary>
+    public long StepCount { get; private set; }
+
     internal void Step(float dt)
     {
+        StepCount++;
+        _contacts.Step = StepCount;
         Flush();
         // one pass before the step: bodies follow their transforms, shapes and layers are checked, moves
         // and extra gravity are applied

@@ -109,6 +109,20 @@ public sealed class Rigidbody2D : Component
         }
     }
 
+    /// <summary>
+    /// Lets the body fall through the one-way platforms it stands on: their contacts stay off for this long
+    /// of physics time, by which time the body is under their tops and the rule keeps them off by itself.
+    /// </summary>
+    public void DropThroughOneWay(float seconds = 0.25f)
+    {
+        var steps = (long)MathF.Ceiling(MathF.Max(seconds, 0f) / EngineTime.FixedStep);
+        OneWayDropUntilStep = Engine.Physics.StepCount + steps;
+        if (Record is { } r) r.Main.Awake = true;
+    }
+
+    /// <summary>True while <see cref="DropThroughOneWay"/> keeps one-way platforms from holding the body.</summary>
+    public bool IsDroppingThroughOneWay => OneWayDropUntilStep > Engine.Physics.StepCount;
+
     /// <summary>Moves the body to a position during the next step (kinematic bodies push what they meet).</summary>
     public void MovePosition(Vector2 position)
     {
@@ -130,6 +144,7 @@ public sealed class Rigidbody2D : Component
     // ---- what the physics world keeps for it ------------------------------------------------------
 
     internal BodyRecord? Record;
+    internal long OneWayDropUntilStep;
     internal bool InWorld;
     internal bool Queued;
     internal Vector2 PendingForce;

@@ -86,7 +86,9 @@ public class Player : Behaviour, ILevelDataCheck
     public override void onPhysicsStep()
     {
         // any collider on the ground layers counts, trigger areas too
-        grounded = Physics.OverlapCircle(groundCheck.Position2, groundCheckRadius, whatIsGround, includeTriggers: true) is not null;
+        var ground = Physics.OverlapCircle(groundCheck.Position2, groundCheckRadius, whatIsGround, includeTriggers: true);
+        // rising up through a one-way platform is not standing on it
+        grounded = ground is not null && !(ground.OneWay && myBody.Velocity.Y > RisingThroughSpeed);
         anim.SetBool("isGrounded", grounded);
         // reset every step; running raises it to 1 again just below
         anim.SetFloat("speed", MathF.Abs(moveDirection));
@@ -200,6 +202,12 @@ public class Player : Behaviour, ILevelDataCheck
     public void Jump()
     {
         if (!isPlaying) return;
+        // down + jump on a one-way platform drops through it instead
+        if (grounded && Input.GetKey(InputBindings.Down) && OnOneWayOnly())
+        {
+            myBody.DropThroughOneWay();
+            return;
+        }
         if (grounded && JumUp)
         {
             myBody.AddForce(new Vector2(0f, jumpForce));
@@ -220,6 +228,24 @@ public class Player : Behaviour, ILevelDataCheck
             Instantiate(JumpEffect, Transform.Position, Transform.Rotation);
         CameraSound.Play(Engine, jumpSfx, jumpSfxVolume);
     }
+
+    /// <summary>Whether everything under the feet is one-way: on solid ground down + jump jumps as usual.</summary>
+    private bool OnOneWayOnly()
+    {
+        underFeet.Clear();
+        Physics.OverlapCircleAll(groundCheck.Position2, groundCheckRadius, whatIsGround, underFeet);
+        var oneWay = false;
+        foreach (var c in underFeet)
+        {
+            if (!c.OneWay) return false;
+            oneWay = true;
+        }
+        return oneWay;
+    }
+
+    private readonly List<Collider2D> underFeet = new();
+
+    private const float RisingThroughSpeed = 0.2f;
 
     /// <summary>The bounce off a stomped enemy: a fixed push, not the jump force.</summary>
     public void HitUp()

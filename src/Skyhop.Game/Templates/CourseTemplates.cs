@@ -48,7 +48,9 @@ public static class CourseTemplates
             go.AddComponent(new GameFinishPoint { Finish = e.Content.Sound(SoundNames.Finish) });
             return go;
         });
-        t.Add(PlayNames.MovingPlatform, BuildPlatform);
+        t.Add(PlayNames.MovingPlatform, e => BuildPlatform(e, oneWay: false));
+        t.Add(PlayNames.OneWayMovingPlatform, e => BuildPlatform(e, oneWay: true));
+        t.Add(PlayNames.OneWayPlatform, BuildStandingPlatform);
         t.Add(PlayNames.Follower, e =>
         {
             var go = e.CreateObject("Follower");
@@ -77,17 +79,28 @@ public static class CourseTemplates
 
     /// <summary>
     /// A platform the character rides: solid, on the ground layer so the character can jump off it, and
-    /// carried round the waypoints the map gives ("MovingObject.points").
+    /// carried round the waypoints the map gives ("MovingObject.points"). The one-way kind is jumped up
+    /// through from below and dropped through with down + jump.
     /// </summary>
-    private static GameObject BuildPlatform(Skyhop.Engine.Engine e)
+    private static GameObject BuildPlatform(Skyhop.Engine.Engine e, bool oneWay)
     {
-        var go = e.CreateObject("MovingPlatform");
+        var go = e.CreateObject(oneWay ? PlayNames.OneWayMovingPlatform : PlayNames.MovingPlatform);
         go.Tag = "MovingPlatform";
         go.Layer = PlayLayers.Ground;
         go.AddComponent(new Rigidbody2D { BodyType = BodyType.Kinematic });
-        go.AddComponent(new BoxCollider2D { Size = PlatformSize });
+        go.AddComponent(new BoxCollider2D { Size = PlatformSize, OneWay = oneWay });
         go.AddComponent(new SpriteRenderer { Sprite = e.Content.Sprite(ArtNames.Platform), SortingOrder = FurnitureOrder });
         go.AddComponent(new MovingObject { obj = go, moveSpeed = 2f });
+        return go;
+    }
+
+    /// <summary>A one-way platform that stays where the map puts it: the moving platform's plank without the body.</summary>
+    private static GameObject BuildStandingPlatform(Skyhop.Engine.Engine e)
+    {
+        var go = e.CreateObject(PlayNames.OneWayPlatform);
+        go.Layer = PlayLayers.Ground;
+        go.AddComponent(new BoxCollider2D { Size = PlatformSize, OneWay = true });
+        go.AddComponent(new SpriteRenderer { Sprite = e.Content.Sprite(ArtNames.Platform), SortingOrder = FurnitureOrder });
         return go;
     }
 }

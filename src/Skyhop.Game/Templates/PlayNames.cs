@@ -7,6 +7,7 @@ public static class PlayNames
     public const string Coin = "Coin", BulletPickup = "BulletPickup", HealthPickup = "HealthPickup";
     public const string KillZone = "KillZone", Finish = "Finish", Checkpoint = "Checkpoint", StartPoint = "StartPoint";
     public const string MovingPlatform = "MovingPlatform", Follower = "Follower";
+    public const string OneWayPlatform = "OneWayPlatform", OneWayMovingPlatform = "OneWayMovingPlatform";
     public const string JumpPuff = "JumpPuff", HitSparks = "HitSparks", PickupSparkle = "PickupSparkle";
     public const string LevelCamera = "LevelCamera", LevelSystems = "LevelSystems", Fade = "Fade";
     public const string AdManager = "AdManager", Display = "Display";

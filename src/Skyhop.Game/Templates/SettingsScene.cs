@@ -23,10 +23,10 @@ public static class SettingsScene
 
     private static readonly Vector2 PanelSize = new(880f, 700f);
     private static readonly Vector2 SwitchSize = new(260f, 80f);
-    private static readonly Vector2 KeySize = new(200f, 70f);
-    private static readonly Vector2 PadSize = new(124f, 70f);
+    private static readonly Vector2 KeySize = new(200f, 62f);
+    private static readonly Vector2 PadSize = new(124f, 62f);
     private const float RowTop = 140f, RowStep = 92f, LabelX = 44f, ControlX = 400f;
-    private const float GridTop = 170f, GridStep = 82f;
+    private const float GridTop = 165f, GridStep = 68f;
     private const float Key1X = 290f, Key2X = 505f, PadX = 720f;
 
     public static void Build(Skyhop.Engine.Engine e)
@@ -125,6 +125,8 @@ public static class SettingsScene
         ControlRow(ui, screen, panel, 2, "JUMP", ("Space", 0), ("Up", 0), InputBindings.PadJump);
         ControlRow(ui, screen, panel, 3, "SHOOT", ("F", 0), ("F", 1), InputBindings.PadShoot);
         ControlRow(ui, screen, panel, 4, "PAUSE", null, null, InputBindings.PadPause);
+        // held with jump on a one-way platform; the pad's d-pad down always counts
+        ControlRow(ui, screen, panel, 5, "DROP DOWN", (InputBindings.Down, 0), (InputBindings.Down, 1), null, "D-PAD");
 
         var usual = UiKit.TextButton(ui, "UsualControls", "USUAL CONTROLS", Anchor.Bottom, new Vector2(0f, -36f), new Vector2(480f, 84f),
             screen.DefaultControls, panel, UiKit.Small);
@@ -136,7 +138,7 @@ public static class SettingsScene
     /// stays the pause key; the run rows show the stick, which always runs.
     /// </summary>
     private static void ControlRow(UiBuilder ui, SettingsScreen screen, GameObject panel, int row, string title,
-        (string Name, int Slot)? key1, (string Name, int Slot)? key2, string? padAction)
+        (string Name, int Slot)? key1, (string Name, int Slot)? key2, string? padAction, string fixedPad = "STICK")
     {
         var y = GridTop + GridStep * row;
         ui.Label("Label", title, Anchor.TopLeft, new Vector2(36f, y), new Vector2(250f, KeySize.Y), panel, UiKit.Small, UiKit.Ink, TextAlign.Left);
@@ -144,7 +146,7 @@ public static class SettingsScene
         else Fixed(ui, panel, KeyNames.Label(Key.Escape), new Vector2(Key1X, y), KeySize);
         if (key2 is { } k2) Cell(ui, screen, panel, title, new Vector2(Key2X, y), KeySize, k2.Name, k2.Slot, "");
         if (padAction is not null) Cell(ui, screen, panel, title, new Vector2(PadX, y), PadSize, "", 0, padAction);
-        else Fixed(ui, panel, "STICK", new Vector2(PadX, y), PadSize);
+        else Fixed(ui, panel, fixedPad, new Vector2(PadX, y), PadSize);
     }
 
     private static void Cell(UiBuilder ui, SettingsScreen screen, GameObject panel, string title, Vector2 at, Vector2 size,
