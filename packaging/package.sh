@@ -6,10 +6,11 @@
 # entry and the icon); win-x64 gives DIR/skyhop-win-x64/ (the icon inside Skyhop.exe) and a .zip of it
 # when python3 or zip is at hand.
 set -euo pipefail
+caller=$PWD
 cd "$(dirname "$0")/.."
 
 targets=all
-out=dist
+out=$PWD/dist
 while (($#)); do
     case "$1" in
         linux-x64|win-x64|all) targets=$1 ;;
@@ -19,6 +20,8 @@ while (($#)); do
     shift
 done
 [[ $targets == all ]] && targets="linux-x64 win-x64"
+# a relative --out is taken from where the script was called
+[[ $out == /* ]] || out=$caller/$out
 mkdir -p "$out"
 out=$(cd "$out" && pwd)
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
