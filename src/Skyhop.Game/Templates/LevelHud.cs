@@ -18,14 +18,15 @@ internal static class LevelHud
     public static GameObject Build(UiBuilder ui, GameObject root)
     {
         var e = ui.Engine;
-        var hud = ui.Panel("HUD", Anchor.TopLeft, new Vector2(20f, 12f), new Vector2(620f, 276f),
+        // clear of the banner at the top centre (from x 596 on)
+        var hud = ui.Panel("HUD", Anchor.TopLeft, new Vector2(20f, 12f), new Vector2(560f, 276f),
             e.Content.Sprite(ArtNames.UiPanel), root, UiKit.HudBacking, UiKit.HudOrder);
 
-        var score = ui.Label("Score", "0000000", Anchor.TopLeft, new Vector2(24f, 16f), new Vector2(560f, 88f), hud, UiKit.Large, align: TextAlign.Left)
+        var score = ui.Label("Score", "0000000", Anchor.TopLeft, new Vector2(24f, 16f), new Vector2(512f, 88f), hud, UiKit.Large, align: TextAlign.Left)
             .GetComponent<Label>()!;
         var coins = Counter(ui, hud, "Coins", ArtNames.IconCoin, "00", 24f);
-        var bullets = Counter(ui, hud, "Bullets", ArtNames.IconBullet, "10", 220f);
-        var lives = Counter(ui, hud, "Lives", ArtNames.IconLife, "20", 416f);
+        var bullets = Counter(ui, hud, "Bullets", ArtNames.IconBullet, "10", 204f);
+        var lives = Counter(ui, hud, "Lives", ArtNames.IconLife, "20", 384f);
         hud.AddComponent(new GUImenu { scoreText = score, coinText = coins, bulletText = bullets, liveText = lives });
 
         UiKit.Icon(ui, "HeartIcon", ArtNames.IconHeart, Anchor.TopLeft, new Vector2(24f, 188f), 64f, hud);
@@ -42,7 +43,7 @@ internal static class LevelHud
     private static Label Counter(UiBuilder ui, GameObject hud, string name, string icon, string text, float x)
     {
         UiKit.Icon(ui, name + "Icon", icon, Anchor.TopLeft, new Vector2(x, 108f), 64f, hud);
-        return ui.Label(name, text, Anchor.TopLeft, new Vector2(x + 76f, 108f), new Vector2(112f, 64f), hud, UiKit.Medium, align: TextAlign.Left)
+        return ui.Label(name, text, Anchor.TopLeft, new Vector2(x + 76f, 108f), new Vector2(96f, 64f), hud, UiKit.Medium, align: TextAlign.Left)
             .GetComponent<Label>()!;
     }
 }

@@ -11,27 +11,46 @@ namespace Skyhop.Game.Templates;
 /// <summary>
 /// The panels the menu manager shows and hides: the intro, pause, game over, level complete and loading.
 /// All are built hidden; the menu manager shows the intro and registers the loading panel when the level
-/// starts.
+/// starts. Each panel stands on a dim veil over the whole screen, which is what the menu manager shows and
+/// hides: the game behind reads as stopped, and no pointer reaches it. The panels sit below the HUD, which
+/// stays readable through the veil.
 /// </summary>
 internal static class LevelPanels
 {
     private static readonly Vector2 WideButton = new(600f, 120f);
     private static readonly Vector2 SmallButton = new(290f, 110f);
 
+    /// <summary>How far below the middle the tall panels sit: their tops clear the HUD (down to y 288).</summary>
+    private const float BelowHud = 150f;
+
+    private static readonly Color VeilColor = Palette.Ink.WithAlpha(0.55f);
+
+    /// <summary>The dim veil, named as the panel the menu manager knows, and the parchment panel on it.</summary>
+    private static (GameObject Veil, GameObject Panel) Modal(UiBuilder ui, string name, Vector2 size, float down, GameObject root)
+    {
+        var veil = ui.Panel(name, Anchor.Stretch, Vector2.Zero, Vector2.Zero, parent: root, color: VeilColor, order: UiKit.PanelOrder);
+        veil.GetComponent<Image>()!.BlocksPointer = true;
+        // the keys and the pad stay among the panel's own buttons
+        veil.GetComponent<UIRect>()!.Modal = true;
+        var panel = ui.Panel("Panel", Anchor.Center, new Vector2(0f, down), size, ui.Engine.Content.Sprite(ArtNames.UiPanel), veil);
+        veil.SetActive(false);
+        return (veil, panel);
+    }
+
     public static GameObject Intro(UiBuilder ui, GameObject root)
     {
-        var panel = UiKit.Panel(ui, "Startmenu", new Vector2(960f, 440f), root);
+        var (veil, panel) = Modal(ui, "Startmenu", new Vector2(960f, 440f), 0f, root);
         UiKit.Title(ui, UiKit.LevelText(ui.Engine, "title", "GET READY"), panel);
         UiKit.Icon(ui, "LifeIcon", ArtNames.IconLife, Anchor.Center, new Vector2(-100f, 70f), 96f, panel);
         var lives = Text(ui, "Lives", "x20", Anchor.Center, new Vector2(76f, 70f), new Vector2(240f, 96f), panel, UiKit.Large, TextAlign.Left);
-        panel.AddComponent(new LevelStart { lives = lives });
-        return panel;
+        veil.AddComponent(new LevelStart { lives = lives });
+        return veil;
     }
 
     public static GameObject Pause(UiBuilder ui, GameObject root, MenuManager menu)
     {
         var e = ui.Engine;
-        var panel = UiKit.Panel(ui, "GamePause", new Vector2(960f, 780f), root);
+        var (veil, panel) = Modal(ui, "GamePause", new Vector2(960f, 740f), BelowHud, root);
         UiKit.Title(ui, "PAUSED", panel);
         UiKit.TextButton(ui, "Resume", "RESUME", Anchor.Center, new Vector2(0f, -80f), WideButton, menu.Resume, panel);
         UiKit.TextButton(ui, "Restart", "RESTART", Anchor.Center, new Vector2(0f, 64f), WideButton, menu.RestartGame, panel);
@@ -44,12 +63,12 @@ internal static class LevelPanels
         toggle.soundImage = icon.GetComponent<Image>();
         toggle.soundOn = e.Content.Sprite(ArtNames.IconSoundOn);
         toggle.soundOff = e.Content.Sprite(ArtNames.IconSoundOff);
-        return panel;
+        return veil;
     }
 
     public static GameObject GameOver(UiBuilder ui, GameObject root, MenuManager menu)
     {
-        var panel = UiKit.Panel(ui, "Gameover", new Vector2(1000f, 780f), root);
+        var (veil, panel) = Modal(ui, "Gameover", new Vector2(1000f, 740f), BelowHud, root);
         UiKit.Title(ui, "GAME OVER", panel);
         UiKit.Icon(ui, "LifeIcon", ArtNames.IconLife, Anchor.Center, new Vector2(-110f, -110f), 128f, panel);
         var lives = Text(ui, "Lives", "00", Anchor.Center, new Vector2(80f, -110f), new Vector2(220f, 128f), panel, UiKit.Huge, TextAlign.Left);
@@ -58,19 +77,19 @@ internal static class LevelPanels
         go.SetActive(false);
         UiKit.TextButton(ui, "Restart", "RESTART", Anchor.Bottom, new Vector2(-160f, -56f), SmallButton, menu.RestartGame, panel);
         UiKit.TextButton(ui, "MainMenuButton", "MENU", Anchor.Bottom, new Vector2(160f, -56f), SmallButton, menu.LoadMainMenu, panel);
-        panel.AddComponent(new Gameover { liveText = lives, GoToCheckpoint = go });
-        return panel;
+        veil.AddComponent(new Gameover { liveText = lives, GoToCheckpoint = go });
+        return veil;
     }
 
     /// <summary>The level-complete panel, and the three stars the rating on "Menu" shows on it.</summary>
     public static (GameObject Panel, GameObject[] Stars) Complete(UiBuilder ui, GameObject root, MenuManager menu)
     {
         var e = ui.Engine;
-        var panel = UiKit.Panel(ui, "GameFinish", new Vector2(1080f, 820f), root);
+        var (veil, panel) = Modal(ui, "GameFinish", new Vector2(1080f, 760f), BelowHud, root);
         UiKit.Title(ui, "LEVEL COMPLETE", panel);
 
         var stars = new GameObject[3];
-        Vector2[] at = [new(-200f, -130f), new(0f, -160f), new(200f, -130f)];
+        Vector2[] at = [new(-200f, -110f), new(0f, -140f), new(200f, -110f)];
         for (var i = 0; i < stars.Length; i++)
         {
             var slot = ui.Image($"StarSlot {i}", e.Content.Sprite(ArtNames.StarEmpty), Anchor.Center, at[i], new Vector2(160f, 160f), panel);
@@ -83,8 +102,8 @@ internal static class LevelPanels
         UiKit.TextButton(ui, "Next", "NEXT", Anchor.Center, new Vector2(-310f, 0f), SmallButton, menu.NextLevel, buttons);
         UiKit.TextButton(ui, "Restart", "RESTART", Anchor.Center, Vector2.Zero, SmallButton, menu.RestartGame, buttons);
         UiKit.TextButton(ui, "MainMenuButton", "MENU", Anchor.Center, new Vector2(310f, 0f), SmallButton, menu.LoadMainMenu, buttons);
-        panel.AddComponent(new Gamefinish { scoreText = score, Buttons = buttons, soundSfx = e.Content.Sound(SoundNames.Tick) });
-        return (panel, stars);
+        veil.AddComponent(new Gamefinish { scoreText = score, Buttons = buttons, soundSfx = e.Content.Sound(SoundNames.Tick) });
+        return (veil, stars);
     }
 
     /// <summary>Covers everything while the next scene loads, with a bar that fills on its own.</summary>

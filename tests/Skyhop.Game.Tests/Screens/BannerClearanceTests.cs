@@ -1,0 +1,42 @@
+using Skyhop.Engine.Rendering;
+using Skyhop.Engine.Services;
+using Skyhop.Engine.Testing;
+using Skyhop.Engine.UI;
+
+namespace Skyhop.Game.Tests.Screens;
+
+/// <summary>The banner sits at the top centre of every screen: nothing of the game is drawn under it.</summary>
+public class BannerClearanceTests
+{
+    public static TheoryData<string> Scenes()
+    {
+        using var game = new HeadlessGame();
+        GameSetup.Configure(game.Engine);
+        var names = new TheoryData<string>();
+        foreach (var scene in game.Engine.Scenes.BuildList) names.Add(scene.Name);
+        return names;
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Nothing_of_the_screen_sits_under_the_banner(string scene)
+    {
+        using var game = new HeadlessGame(ads: new HouseAdNetwork());
+        GameSetup.Configure(game.Engine);
+        Assert.True(game.Engine.Scenes.LoadNow(scene), game.Engine.Scenes.LastError);
+        game.StepSeconds(1.5f); // past the level's intro
+
+        var banner = new RectF((RenderSystem.CanvasWidth - HouseAdNetwork.BannerWidth) / 2f, 0f, HouseAdNetwork.BannerWidth, HouseAdNetwork.BannerHeight);
+        var under = new List<string>();
+        foreach (var rect in game.Engine.UI.DrawOrder)
+        {
+            var r = rect.CanvasRect;
+            // a veil over the whole canvas is under everything by design
+            if (r.Width >= RenderSystem.CanvasWidth && r.Height >= RenderSystem.CanvasHeight) continue;
+            var drawn = rect.GetComponent<Label>() is { Text.Length: > 0 } || rect.GetComponent<Image>() is { Sprite: not null };
+            if (drawn && r.Overlaps(banner)) under.Add($"{rect.GameObject.Name} {r}");
+        }
+
+        Assert.Empty(under);
+    }
+}
