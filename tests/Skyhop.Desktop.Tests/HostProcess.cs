@@ -34,7 +34,7 @@ internal static class HostProcess
         var xvfbRun = FindOnPath("xvfb-run");
         Assert.True(xvfbRun is not null,
             "xvfb-run is not installed; the window tests need it: apt-get install -y xvfb xauth libgl1 libglx-mesa0");
-        return Run(xvfbRun, ["-a", "-s", "-screen 0 1280x720x24", Executable, .. hostArgs]);
+        return InVirtualDisplay(() => Run(xvfbRun, ["-a", "-s", "-screen 0 1280x720x24", Executable, .. hostArgs]));
     }
 
     /// <summary>Runs the host directly, for what happens before any window opens.</summary>
@@ -52,7 +52,25 @@ internal static class HostProcess
     {
         var xvfbRun = FindOnPath("xvfb-run");
         Assert.True(xvfbRun is not null, "xvfb-run is not installed; run ./test.sh, which installs what the tests need");
-        return Run(xvfbRun, ["-a", "-s", "-screen 0 1280x720x24", "sh", "-c", script], new Dictionary<string, string?> { ["SKYHOP"] = Executable });
+        return InVirtualDisplay(() =>
+            Run(xvfbRun, ["-a", "-s", "-screen 0 1280x720x24", "sh", "-c", script], new Dictionary<string, string?> { ["SKYHOP"] = Executable }));
+    }
+
+    /// <summary>
+    /// xvfb-run -a picks a free display number, but two of them started at once (tests run side by side, and
+    /// so do other test runs on a shared machine) may pick the same one, and one then fails to start its
+    /// server: that run never reached the game, so it is made again.
+    /// </summary>
+    private static Result InVirtualDisplay(Func<Result> run)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var result = run();
+            var serverFailed = result.Errors.Contains("Xvfb failed to start", StringComparison.Ordinal)
+                || result.Errors.Contains("Server is already active", StringComparison.Ordinal);
+            if (!serverFailed || attempt == 3) return result;
+            Thread.Sleep(200 * attempt);
+        }
     }
 
     private static Result Run(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
