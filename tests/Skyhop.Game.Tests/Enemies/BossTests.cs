@@ -153,6 +153,25 @@ public class BossTests
     }
 
     [Fact]
+    public void An_attack_lunges_the_boss_across_its_zone_so_a_character_at_the_zone_edge_is_hurt()
+    {
+        var (arena, boss) = Arena();
+        using var _ = arena;
+        boss.speed = 0f;
+        arena.Player.GetComponent<Player>()!.Enabled = false; // it stands where it is put
+        // inside the zone, but well out of reach of the boss's body where it stands
+        var edge = boss.centerPoint.Position.X - boss.attackZone + 0.2f;
+        arena.MovePlayer(edge, 0.77f);
+        var x = boss.Transform.Position.X;
+
+        Assert.True(arena.Game.StepUntil(() => PlayerHealth.currentHealth < 10, 1f),
+            $"the attack never reached: boss at {boss.Transform.Position.X} from {x}, moving {boss.moving}, state {boss.anim.CurrentState}, player at {arena.Player.Transform.Position}");
+        Assert.Equal(9, PlayerHealth.currentHealth);
+        arena.Game.StepSeconds(0.3f);
+        Assert.Equal(x - boss.attackZone - 0.8f, boss.Transform.Position.X, 0.15f);
+    }
+
+    [Fact]
     public void Touching_the_boss_costs_the_character_one_and_throws_it_back()
     {
         var (arena, boss) = Arena();
