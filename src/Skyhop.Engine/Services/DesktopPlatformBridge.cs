@@ -23,6 +23,10 @@ public sealed class DesktopPlatformBridge : IPlatformBridge
 
     public DesktopPlatformBridge(IClipboard? clipboard = null) => _clipboard = clipboard;
 
+    /// <summary>Past this many entries the older half of <see cref="Calls"/> is dropped.</summary>
+    public const int CallsKept = 1024;
+
+    /// <summary>The most recent calls into the bridge, oldest first, for tests; a long session keeps only the last ones.</summary>
     public List<PlatformCall> Calls { get; } = new();
 
     /// <summary>The text of the last share, whether or not a clipboard took it.</summary>
@@ -191,8 +195,11 @@ public sealed class DesktopPlatformBridge : IPlatformBridge
         return null;
     }
 
-    private void Record(string kind, string className, string member, object?[] args) =>
+    private void Record(string kind, string className, string member, object?[] args)
+    {
+        if (Calls.Count >= CallsKept) Calls.RemoveRange(0, CallsKept / 2);
         Calls.Add(new PlatformCall(kind, className, member, args));
+    }
 
     private Engine? CurrentEngine => _engine ?? Engine.Current;
 
