@@ -39,11 +39,29 @@ public sealed class RaylibAudioBackend : IAudioBackend
         if (IsAvailable) Raylib.SetMasterVolume(Math.Clamp(volume, 0f, 1f));
     }
 
+    public void PlayMusic(AudioClip clip, float volume)
+    {
+        if (!IsAvailable || !MusicStream.Open()) return;
+        MusicStream.SetVolume(volume);
+        MusicStream.Play(clip.Samples);
+    }
+
+    public void SetMusicVolume(float volume)
+    {
+        if (IsAvailable) MusicStream.SetVolume(volume);
+    }
+
+    public void StopMusic()
+    {
+        if (IsAvailable) MusicStream.Stop();
+    }
+
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
         if (!IsAvailable) return;
+        MusicStream.Close();
         foreach (var clip in _loaded)
         {
             ((ClipVoices)clip.BackendHandle!).Unload();

@@ -32,6 +32,7 @@ public static class GameSetup
         GameTemplates.Register(engine);
 
         GameSettings.Use(engine, GameSettings.Load(engine.Options.ContentRoot, engine.Log.Write));
+        Music.GameMusic.Attach(engine);
         engine.Scenes.Register(StartScene, Templates.MenuScene.Build);
         var loader = new TiledSceneLoader();
         foreach (var (scene, map) in Levels)

@@ -52,11 +52,53 @@ public sealed class AudioSystem : IDisposable
             var v = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
             if (v == _musicVolume) return;
             _musicVolume = v;
+            if (Backend is { IsAvailable: true }) Backend.SetMusicVolume(v);
             MusicVolumeChanged?.Invoke(v);
         }
     }
 
     public event Action<float>? MusicVolumeChanged;
+
+    /// <summary>The music asked for last (null for silence); it may still be painting.</summary>
+    public MusicTrack? Music => _wantedMusic;
+
+    /// <summary>The music the device was last told to play; null before its loop was painted, or after a stop.</summary>
+    public MusicTrack? PlayingMusic { get; private set; }
+
+    /// <summary>
+    /// Plays a loop of music, started as soon as it is painted. Asking for the track that is already playing
+    /// changes nothing, so the loop runs on across scene changes that keep it; null stops the music.
+    /// </summary>
+    public void PlayMusic(MusicTrack? track)
+    {
+        if (track == _wantedMusic) return;
+        _wantedMusic = track;
+        track?.Prepare();
+        if (track is null && PlayingMusic is not null)
+        {
+            PlayingMusic = null;
+            if (Backend is { IsAvailable: true }) Backend.StopMusic();
+        }
+        UpdateMusic();
+    }
+
+    /// <summary>Each frame: starts the wanted loop once its painting is done.</summary>
+    internal void UpdateMusic()
+    {
+        var wanted = _wantedMusic;
+        if (wanted is null || wanted == PlayingMusic) return;
+        if (wanted.Failed)
+        {
+            _engine.Log.Write($"music: the loop \"{wanted.Name}\" could not be made ({wanted.Error?.Message}); playing on without it");
+            _wantedMusic = null;
+            return;
+        }
+        if (!wanted.IsReady) return;
+        PlayingMusic = wanted;
+        if (Backend is { IsAvailable: true }) Backend.PlayMusic(wanted.Clip!, _musicVolume);
+    }
+
+    private MusicTrack? _wantedMusic;
 
     /// <summary>Past this many entries the older half of <see cref="Played"/> is dropped.</summary>
     public const int PlayedKept = 1024;

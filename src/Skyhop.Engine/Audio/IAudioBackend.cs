@@ -10,4 +10,15 @@ public interface IAudioBackend : IDisposable
     void Play(AudioClip clip, float volume);
 
     void SetMasterVolume(float volume);
+
+    /// <summary>
+    /// Plays a clip as a loop, round and round without a gap, in place of the loop playing before (which
+    /// fades out quickly rather than stopping with a click). The listener volume applies to it too.
+    /// </summary>
+    void PlayMusic(AudioClip clip, float volume) { }
+
+    /// <summary>The loop's own volume, 0..1 (the player's music volume).</summary>
+    void SetMusicVolume(float volume) { }
+
+    void StopMusic() { }
 }

@@ -369,6 +369,7 @@ public sealed class Engine : IDisposable
         Sequences.Tick();
         RunDelayedDestroys();
         Render.UpdateFrame(Time.FrameDelta);
+        Audio.UpdateMusic();
         Compact();
         Scenes.PerformPendingLoad();
     }

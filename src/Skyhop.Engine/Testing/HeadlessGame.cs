@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyhop.Engine.Audio;
 using Skyhop.Engine.Diagnostics;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Rendering;
@@ -15,7 +16,7 @@ namespace Skyhop.Engine.Testing;
 public sealed class HeadlessGame : IDisposable
 {
     public HeadlessGame(int seed = 1234, bool rethrowErrors = true, IAdNetwork? ads = null, string? storeDir = null, string? contentRoot = null,
-        int keptLogLines = int.MaxValue, IRenderBackend? renderer = null, IPlatformBridge? share = null)
+        int keptLogLines = int.MaxValue, IRenderBackend? renderer = null, IPlatformBridge? share = null, IAudioBackend? audio = null)
     {
         StoreDir = storeDir ?? Path.Combine(Path.GetTempPath(), "skyhop-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(StoreDir);
@@ -31,6 +32,7 @@ public sealed class HeadlessGame : IDisposable
             Ads = ads,
             Renderer = renderer,
             Share = share,
+            AudioBackend = audio,
             ContentRoot = contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"),
         });
     }

@@ -11,5 +11,10 @@ internal sealed class DeviceRecorder(bool available = true) : IAudioBackend
 
     public void Play(AudioClip clip, float volume) => Plays.Add((clip.Name, volume));
     public void SetMasterVolume(float volume) => MasterVolumes.Add(volume);
+    public List<string> Music { get; } = new();
+    public List<float> MusicVolumes { get; } = new();
+    public void PlayMusic(AudioClip clip, float volume) { Music.Add(clip.Name); MusicVolumes.Add(volume); }
+    public void SetMusicVolume(float volume) => MusicVolumes.Add(volume);
+    public void StopMusic() => Music.Add("(stop)");
     public void Dispose() { }
 }
