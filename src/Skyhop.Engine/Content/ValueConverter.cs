@@ -186,6 +186,9 @@ internal sealed class ValueConverter(Engine engine, Func<int, GameObject?>? obje
                 using (doc)
                 {
                     if (doc.RootElement.ValueKind != JsonValueKind.Array) throw site.Fail("the list is not a JSON array");
+                    // the text was read fine, but its own escapes may still name half a surrogate pair
+                    if (Tiled.JsonTextCheck.FindLoneSurrogate(doc.RootElement) is { } bad)
+                        throw site.Fail($"the list's item at {bad} holds half a surrogate pair (a lone \\uD800-\\uDFFF escape)");
                     foreach (var e in doc.RootElement.EnumerateArray()) items.Add(BindValue.FromJson(e.Clone()));
                 }
             }

@@ -20,6 +20,7 @@ public class LevelErrorTests
     [InlineData("wrong-component", "object 1 'Widget'", "Gadget.partner", "'Spot', which has no Gadget")]
     [InlineData("missing-texture", "tileset 'rocks'", "image", "no texture named \"rocks\"")]
     [InlineData("damaged", "map", "json", "not valid JSON")]
+    [InlineData("list-with-half-a-pair", "object 1 'Widget'", "Gadget.steps", "the list's item at $[0] holds half a surrogate pair")]
     public void A_faulty_level_is_refused_naming_file_object_and_field(string file, string subject, string field, string problem)
     {
         using var f = new ContentFixture();

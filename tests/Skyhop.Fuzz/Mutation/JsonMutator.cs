@@ -26,6 +26,8 @@ internal sealed class JsonMutator(IReadOnlyList<string> words, IReadOnlyList<str
         "#zzzzzzzz", "1,2", "NaN", "Infinity", "[1, 2, 3]", "[", "{\"a\": 1}", "true", "csv", "base64", "zlib", "gzip",
         "zstd", "lz4", "isometric", "hexagonal", "staggered", "group", "tilelayer", "objectgroup", "imagelayer",
         "list", "class", "object", "file", "int", "float", "bool", "color", "string",
+        // texts that are JSON again (lists in a string property), with their own broken escapes
+        "[\"\\ud800\"]", "[\"a\", \"\\udc00\"]", "[{\"x\": 1e999}]", "[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[1]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]",
     ];
 
     private static readonly string[] Types = ["string", "int", "float", "bool", "color", "file", "object", "class", "list", "enum", ""];
@@ -44,8 +46,9 @@ internal sealed class JsonMutator(IReadOnlyList<string> words, IReadOnlyList<str
 
     private void Apply(JNode root, PCG rng)
     {
-        switch (rng.Next(14))
+        switch (rng.Next(15))
         {
+            case 13: MutateEmbeddedJson(rng); break;
             case 0: NumberToExtreme(rng); break;
             case 1: BendString(rng); break;
             case 2: SwapKind(rng); break;
@@ -337,6 +340,24 @@ internal sealed class JsonMutator(IReadOnlyList<string> words, IReadOnlyList<str
             _ => JNode.String(Word(rng)),
         };
         list.Items!.Add(JNode.Object([new("name", JNode.String(Word(rng))), new("type", JNode.String(type)), new("value", value)]));
+    }
+
+    // Property values that are JSON again ("[22, 23]" for a list of waypoints) are mutated inside, as JSON.
+    private void MutateEmbeddedJson(PCG rng)
+    {
+        if (Pick(rng, (n, _) => n.Kind == JKind.String && n.Text.Length > 1 && n.Text[0] is '[' or '{') is not { } e) return;
+        JNode inner;
+        try
+        {
+            inner = JNodeText.Parse(Encoding.UTF8.GetBytes(e.Node.Text));
+        }
+        catch (Exception ex) when (ex is System.Text.Json.JsonException or InvalidOperationException)
+        {
+            return; // not JSON, or JSON the mutator itself cannot hold as text
+        }
+        var target = e.Node;
+        new JsonMutator(words, keys).Mutate(inner, rng, 1 + (int)rng.Next(2));
+        target.Text = Encoding.UTF8.GetString(JNodeText.Write(inner));
     }
 
     private void CopySubtree(PCG rng)
