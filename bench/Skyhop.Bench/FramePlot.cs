@@ -11,7 +11,7 @@ namespace Skyhop.Bench;
 /// </summary>
 internal static class FramePlot
 {
-    private const int Width = 1600, Height = 700, Left = 90, Right = 30, Top = 70, Bottom = 60;
+    private const int Width = 1600, Height = 700, Left = 90, Right = 30, Top = 100, Bottom = 60;
     private static readonly Color Paper = new(250, 250, 246), Grid = new(220, 220, 214), Ink = new(40, 40, 50);
     private static readonly Color Work = new(40, 110, 220), Gl = new(120, 190, 120), Interval = new(235, 120, 40);
 
@@ -44,9 +44,10 @@ internal static class FramePlot
         Plot(image, gl, n, plotW, Y, Gl);
         Plot(image, work, n, plotW, Y, Work);
         Text(image, font, title, Left, 16, 3, Ink);
-        Text(image, font, "interval ms", Width - Right - 620, 24, 2, Interval);
-        Text(image, font, "GL waits ms", Width - Right - 420, 24, 2, Gl);
-        Text(image, font, "engine work ms", Width - Right - 220, 24, 2, Work);
+        Text(image, font, "engine work ms", Left, 58, 2, Work);
+        Text(image, font, "GL waits ms", Left + 240, 58, 2, Gl);
+        Text(image, font, "interval ms", Left + 450, 58, 2, Interval);
+        Text(image, font, "(each column: the highest of the frames it covers)", Left + 650, 58, 2, Ink);
         Text(image, font, "frame", Width - Right - 60, Height - 24, 2, Ink);
         PngWriter.Save(image, pngPath);
         Console.WriteLine($"wrote {pngPath} ({work.Length} frames)");
