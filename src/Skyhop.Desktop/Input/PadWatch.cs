@@ -56,6 +56,7 @@ public sealed class PadWatch(IInputDevices devices, Action<string>? log = null)
 
         var read = InUse >= 0 ? InUse : FirstConnected();
         input.SetGamepadStickX(read >= 0 ? devices.PadAxis(read, GamepadAxis.LeftX) : 0f);
+        input.SetGamepadStickY(read >= 0 ? devices.PadAxis(read, GamepadAxis.LeftY) : 0f);
         foreach (var (from, to) in Buttons)
             input.SetGamepadButton(to, read >= 0 && devices.IsPadButtonDown(read, from));
     }
@@ -63,6 +64,7 @@ public sealed class PadWatch(IInputDevices devices, Action<string>? log = null)
     private bool IsTouched(int pad)
     {
         if (MathF.Abs(devices.PadAxis(pad, GamepadAxis.LeftX)) >= TouchedStick) return true;
+        if (MathF.Abs(devices.PadAxis(pad, GamepadAxis.LeftY)) >= TouchedStick) return true;
         foreach (var (from, _) in Buttons)
             if (devices.IsPadButtonDown(pad, from)) return true;
         return false;

@@ -34,6 +34,7 @@ public sealed class InputState
     private readonly List<PointerEvent> _pendingPointer = new();
     private readonly List<PointerEvent> _pointerEvents = new();
     private float _rawStickX;
+    private float _rawStickY;
     private float? _axisOverride;
 
     private bool _pendingPadLost;
@@ -75,6 +76,9 @@ public sealed class InputState
 
     public void SetGamepadStickX(float x) => _rawStickX = float.IsNaN(x) ? 0f : Math.Clamp(x, -1f, 1f);
 
+    /// <summary>The stick's up-down, down positive as on the canvas: it moves the menus' focus, nothing in play.</summary>
+    public void SetGamepadStickY(float y) => _rawStickY = float.IsNaN(y) ? 0f : Math.Clamp(y, -1f, 1f);
+
     /// <summary>The pad the player was using went away (unplugged, out of battery): the next frame hears of it once.</summary>
     public void ReportGamepadLost() => _pendingPadLost = true;
 
@@ -103,7 +107,7 @@ public sealed class InputState
         }
         _padLost = _pendingPadLost;
         _pendingPadLost = false;
-        KeysOrPadInUse = MathF.Abs(_rawStickX) >= DeadZone;
+        KeysOrPadInUse = MathF.Abs(_rawStickX) >= DeadZone || MathF.Abs(_rawStickY) >= DeadZone;
         for (var i = 0; i < KeyCount && !KeysOrPadInUse; i++) KeysOrPadInUse = _keys[i];
         for (var i = 0; i < PadCount && !KeysOrPadInUse; i++) KeysOrPadInUse = _pad[i];
         _pointerEvents.Clear();
@@ -164,6 +168,9 @@ public sealed class InputState
 
     /// <summary>True in the one frame after the pad in use was lost; the level pauses on it.</summary>
     public bool GamepadLost => _padLost;
+
+    /// <summary>The stick as the pad reports it, -1..1 each way, y down; no dead zone applied.</summary>
+    public Vector2 GamepadStick => new(_rawStickX, _rawStickY);
 
     /// <summary>Pointer and touch events that arrived for this frame, oldest first.</summary>
     public IReadOnlyList<PointerEvent> PointerEvents => _pointerEvents;

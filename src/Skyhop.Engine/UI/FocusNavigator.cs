@@ -6,7 +6,7 @@ namespace Skyhop.Engine.UI;
 
 /// <summary>
 /// The keyboard and pad side of the UI. The focus rests on one navigable button of the top modal panel
-/// (or of the whole screen when no modal panel is shown); arrows and the d-pad move it to the nearest
+/// (or of the whole screen when no modal panel is shown); arrows, the d-pad and the stick move it to the nearest
 /// button that way, Tab through the buttons in turn; Enter, Space or the pad's A press it (press at the
 /// key's down, click at its up, both in one frame for a quick tap); Esc or the pad's B press the panel's
 /// cancel button. The mouse moves the focus to what it hovers. Keys the UI acts on are consumed, so the
@@ -20,6 +20,7 @@ internal sealed class FocusNavigator
     private const float RepeatInterval = 0.12f;
     private const int MaxRemembered = 8;
     private const float OffLine = 100_000f;
+    private const float StickPress = 0.5f;
 
     private enum Direction { None = -1, Up, Down, Left, Right }
 
@@ -45,6 +46,7 @@ internal sealed class FocusNavigator
     private GamepadButton? _pressButton;
 
     private Direction _held = Direction.None;
+    private Direction _stick = Direction.None;
     private float _heldFor;
     private float _nextRepeat;
 
@@ -84,6 +86,8 @@ internal sealed class FocusNavigator
         if (!inputEnabled || _candidates.Count == 0)
         {
             _held = Direction.None;
+            // a stick already leaning when a panel opens is not a press on it
+            _stick = StickDirection(_engine.Input);
             _lastPointer = _engine.Input.PointerPosition;
             _pointerKnown = true;
             return;
@@ -212,6 +216,10 @@ internal sealed class FocusNavigator
             if (input.GetKeyDown(DirectionKeys[d])) { input.Consume(DirectionKeys[d]); pressed = (Direction)d; }
             if (input.GetButtonDown(DirectionButtons[d])) { input.Consume(DirectionButtons[d]); pressed = (Direction)d; }
         }
+        // the stick pushed out of the middle is a press too
+        var stick = StickDirection(input);
+        if (stick != _stick && stick != Direction.None) pressed = stick;
+        _stick = stick;
         if (pressed != Direction.None)
         {
             _held = pressed;
@@ -224,7 +232,7 @@ internal sealed class FocusNavigator
         // held: repeat after a moment, in real time (the pause panel runs with the clock stopped)
         if (_held == Direction.None) return;
         var d2 = (int)_held;
-        if (!input.GetKey(DirectionKeys[d2]) && !input.GetButton(DirectionButtons[d2]))
+        if (!input.GetKey(DirectionKeys[d2]) && !input.GetButton(DirectionButtons[d2]) && stick != _held)
         {
             _held = Direction.None;
             return;
@@ -233,6 +241,15 @@ internal sealed class FocusNavigator
         if (_heldFor < _nextRepeat) return;
         _nextRepeat += RepeatInterval;
         Move(_held);
+    }
+
+    /// <summary>Which way the stick leans, past half way; the larger lean wins.</summary>
+    private static Direction StickDirection(InputState input)
+    {
+        var v = input.GamepadStick;
+        if (MathF.Max(MathF.Abs(v.X), MathF.Abs(v.Y)) < StickPress) return Direction.None;
+        if (MathF.Abs(v.X) > MathF.Abs(v.Y)) return v.X > 0f ? Direction.Right : Direction.Left;
+        return v.Y > 0f ? Direction.Down : Direction.Up;
     }
 
     private void Step(int by)

@@ -110,6 +110,26 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void The_stick_pushed_out_moves_the_focus_once_and_again_after_a_moment()
+    {
+        using var grid = new Grid();
+        grid.Game.Step();
+
+        grid.Game.Engine.Input.SetGamepadStickY(0.9f);
+        grid.Game.Step();
+        Assert.Equal("d", grid.Focused);
+        grid.Game.StepSeconds(0.3f);
+        Assert.Equal("d", grid.Focused);
+        grid.Game.StepSeconds(0.15f);
+        Assert.Equal("wide", grid.Focused);
+
+        grid.Game.Engine.Input.SetGamepadStickY(0f);
+        grid.Game.Engine.Input.SetGamepadStickX(-0.2f); // inside the middle: nothing
+        grid.Game.Step(3);
+        Assert.Equal("wide", grid.Focused);
+    }
+
+    [Fact]
     public void Holding_an_arrow_repeats_after_a_moment_even_with_the_clock_stopped()
     {
         using var grid = new Grid();
