@@ -18,6 +18,10 @@ public static class Sandbox
     /// <summary>Written at every start of the scene (without a flush: quitting must flush it).</summary>
     public const string StartsKey = "SandboxStarts";
 
+    /// <summary>Clicks on the button in the middle of the canvas, and Space presses (quick presses are counted too).</summary>
+    public const string ClicksKey = "SandboxClicks";
+    public const string SpacesKey = "SandboxSpaces";
+
     public static void Register(Skyhop.Engine.Engine engine, KeyValueStore hostStore) =>
         engine.Scenes.Register(SceneName, e => Build(e, hostStore));
 
@@ -42,6 +46,13 @@ public static class Sandbox
         var title = engine.CreateObject("Title");
         title.AddComponent(new UIRect { Anchor = Anchor.Top, Offset = new Vector2(0, 80), Size = new Vector2(1200, 96) });
         title.AddComponent(new Label { Text = "SKYHOP SANDBOX", FontSize = 72, Color = Color.White });
+
+        var counter = camera.AddComponent(new SandboxPressCounter { HostStore = hostStore });
+        var target = engine.CreateObject("Target");
+        target.AddComponent(new UIRect { Anchor = Anchor.Center, Size = new Vector2(240, 240) });
+        target.AddComponent(new Image { Sprite = brick });
+        // for the pointer only: Space counts on its own, not as a press of a focused button
+        target.AddComponent(new Button { Navigable = false }).OnClick.Add(counter.Click);
     }
 
     private static void Place(Skyhop.Engine.Engine engine, string name, Sprite sprite, float x, float y)
