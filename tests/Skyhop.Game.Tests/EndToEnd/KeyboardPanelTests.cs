@@ -35,6 +35,10 @@ public class KeyboardPanelTests
 
         var next = level.Menu.levelToLoad;
         level.Game.Press(Key.Space);
+        level.Game.Step(2);
+        // the loading panel covers the buttons for the keys too: a second press goes nowhere
+        Assert.NotNull(level.Engine.Find("Loading"));
+        Assert.Null(level.Engine.UI.Focused);
         Assert.True(level.Game.StepUntil(() => level.Scene != "Level1", 5f));
         Assert.Equal(next, level.Scene);
     }
