@@ -11,8 +11,9 @@ namespace Skyhop.Bench;
 /// `-- hostile`: the costliest maps the loader lets in, or must refuse, loaded through the scene manager like
 /// the game does: Level1 with one more layer of 4096 x 4096 cells packed with zlib into about 90 KB (empty,
 /// one solid tile everywhere, or a chequerboard of it, which would make 8 million boxes), two layers that
-/// just fit the map's cell budget, and two that pass it. Cases run interleaved; each line gives the median wall time and
-/// allocation with the spread (min-max). Level1 as shipped is the yardstick.
+/// just fit the map's cell budget, two that pass it, and 19,000 coins. Cases run interleaved (so each load
+/// also clears the scene the case before it left); each line gives the median wall time and allocation with
+/// the spread (min-max). Level1 as shipped is the yardstick.
 /// </summary>
 internal static class HostileLoadProbe
 {
@@ -37,6 +38,7 @@ internal static class HostileLoadProbe
                 ("+ 16.8M chequerboard", Write(root, "chequer", level1, Layer(Side, 1, true))),
                 ("+ 2 x 16.0M solid cells", Write(root, "budget", level1, Layer(Budget, 1, false), Layer(Budget, 2, false))),
                 ("+ 2 x 16.8M cells", Write(root, "twice", level1, Layer(Side, 0, false), Layer(Side, 0, false))),
+                ("+ 19,000 coins", WriteCoins(root, level1, 19_000)),
             };
             if (Environment.GetEnvironmentVariable("SKYHOP_HOSTILE_CASE") is { } only)
                 cases = [cases[int.Parse(only, CultureInfo.InvariantCulture)]];
@@ -101,6 +103,22 @@ internal static class HostileLoadProbe
         var map = JsonNode.Parse(level)!.AsObject();
         foreach (var layer in layers) map["layers"]!.AsArray().Insert(0, layer.DeepClone());
         var file = $"levels/hostile-{name}.tmj";
+        File.WriteAllText(Path.Combine(root, file), map.ToJsonString());
+        return file;
+    }
+
+    // Objects up to the limit: coins over the course, each its own template with a trigger body.
+    private static string WriteCoins(string root, string level, int count)
+    {
+        var map = JsonNode.Parse(level)!.AsObject();
+        var objects = map["layers"]!.AsArray().First(l => (string?)l!["type"] == "objectgroup")!["objects"]!.AsArray();
+        for (var i = 0; i < count; i++)
+            objects.Add(new JsonObject
+            {
+                ["id"] = 100_000 + i, ["name"] = "", ["type"] = "Coin", ["x"] = 160 + i % 2000 * 2, ["y"] = 100 + i / 2000 * 16,
+                ["width"] = 16, ["height"] = 16,
+            });
+        const string file = "levels/hostile-coins.tmj";
         File.WriteAllText(Path.Combine(root, file), map.ToJsonString());
         return file;
     }

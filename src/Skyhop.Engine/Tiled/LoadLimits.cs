@@ -27,6 +27,9 @@ public static class LoadLimits
     /// <summary>Boxes of the merged ground (a chequerboard of solid tiles would make one per tile).</summary>
     public const int MaxGroundBoxes = 50_000;
 
+    /// <summary>Layers of a map, groups included; every drawn layer is an object drawn each frame.</summary>
+    public const int MaxLayers = 500;
+
     /// <summary>Groups inside groups.</summary>
     public const int MaxGroupDepth = 16;
 }

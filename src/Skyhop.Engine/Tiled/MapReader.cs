@@ -19,7 +19,8 @@ internal static class MapReader
         if (tileWidth <= 0 || tileHeight <= 0) throw scope.Fail(tileWidth <= 0 ? "tilewidth" : "tileheight", "must be above 0");
         var infinite = scope.Bool(root, "infinite", false);
 
-        CheckDeclaredCells(root, scope, 0, 0);
+        var layerCount = 0;
+        CheckDeclaredCells(root, scope, 0, 0, ref layerCount);
         ctx.Tilesets = ReadTilesets(root, scope, ctx);
         var layers = new List<TiledLayer>();
         ReadLayers(root, scope, LayerHeader.Root, infinite, ctx, layers, depth: 0);
@@ -115,18 +116,20 @@ internal static class MapReader
     }
 
     /// <summary>
-    /// The sizes every tile layer declares, added up before any layer is unpacked: a map over the budget is
-    /// refused without first filling memory with its early layers. Sizes that are not numbers are left to the
-    /// layer reader, which names them.
+    /// The layers and the sizes every tile layer declares, counted before any layer is read: a map over the
+    /// budget is refused without first filling memory with its early layers. Sizes that are not numbers are
+    /// left to the layer reader, which names them.
     /// </summary>
-    private static long CheckDeclaredCells(JsonElement holder, JsonScope scope, long cells, int depth)
+    private static long CheckDeclaredCells(JsonElement holder, JsonScope scope, long cells, int depth, ref int count)
     {
         if (depth > LoadLimits.MaxGroupDepth || !holder.TryGetProperty("layers", out var layers) || layers.ValueKind != JsonValueKind.Array)
             return cells;
         foreach (var layer in layers.EnumerateArray())
         {
             if (layer.ValueKind != JsonValueKind.Object) continue;
-            cells = CheckDeclaredCells(layer, scope, cells, depth + 1);
+            if (++count > LoadLimits.MaxLayers)
+                throw scope.Fail("layers", $"the map holds more than {LoadLimits.MaxLayers} layers");
+            cells = CheckDeclaredCells(layer, scope, cells, depth + 1, ref count);
             if (layer.TryGetProperty("chunks", out var chunks) && chunks.ValueKind == JsonValueKind.Array)
                 foreach (var chunk in chunks.EnumerateArray())
                     cells += Declared(chunk);

@@ -11,6 +11,7 @@ public class LoadLimitTests
         // three layers of 4096 x 4096 declared, holding nothing: refused on the sizes alone
         { Map(Layer("A", 4096, 4096) + "," + Layer("B", 4096, 4096) + "," + Layer("C", 16, 16)), "layer 'C'", "width", "more than 33554432 cells together" },
         { Map(Layer("Wide", 5000, 4000)), "layer 'Wide'", "width", "5000x4000 cells is more than the 16777216 a layer may have" },
+        { Map(string.Join(",", Enumerable.Repeat(Layer("Decor", 2, 2), 501))), "map", "layers", "more than 500 layers" },
         { Map(Groups(17, Layer("Deep", 1, 1))), $"layer '{string.Join('/', Enumerable.Range(0, 17).Select(i => $"g{i}"))}'", "layers", "groups are nested more than 16 deep" },
         { Map(Layer("Ground", 1, 1, properties: 1001)), "layer 'Ground'", "properties", "1001 properties on one owner, more than 1000" },
         { Map(Objects(Polygon(10_001))), "object 1 (layer 'Things')", "polygon", "more than 10000 points" },
