@@ -12,6 +12,9 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    // every frame asks for the matrices of objects that have not moved (bounds, shapes, children's places)
+    private Matrix4x4 _localMatrix;
+    private int _localMatrixVersion = -1;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -40,8 +43,19 @@ public sealed class Transform
         set { _localScale = value; Version++; }
     }
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+    /// <summary>Scale, rotation, then translation; worked out again only after a local value changed.</summary>
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            if (_localMatrixVersion != Version)
+            {
+                _localMatrix = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+                _localMatrixVersion = Version;
+            }
+            return _localMatrix;
+        }
+    }
 
     public Matrix4x4 WorldMatrix => Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
 
