@@ -13,8 +13,11 @@ internal sealed partial class SoakReport
     public readonly Dictionary<string, int> Exceptions = new(StringComparer.Ordinal);
     public readonly Dictionary<string, int> ErrorLines = new(StringComparer.Ordinal);
     public readonly Dictionary<string, int> OtherLines = new(StringComparer.Ordinal);
-    public readonly List<MemorySample> Memory = new();
+    /// <summary>Made at its full size up front, so the soak's own record does not show in the heap it measures.</summary>
+    public readonly List<MemorySample> Memory;
     public readonly List<string> FirstStacks = new();
+
+    public SoakReport(int samples) => Memory = new List<MemorySample>(samples);
 
     public double GameHours;
     public double WallSeconds;

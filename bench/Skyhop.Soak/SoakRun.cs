@@ -22,7 +22,8 @@ internal sealed class SoakRun(SoakOptions options)
     private const int StacksKept = 5;
     private const int FreshBullets = 10;
 
-    private readonly SoakReport _report = new();
+    // a sample a game minute, and a few more at the warm-up mark and the end
+    private readonly SoakReport _report = new((int)(options.Hours * 60 * 1.05) + 16);
     private readonly NullRenderBackend _draw = new();
     private readonly Random _random = new(options.Seed);
     private HeadlessGame _game = null!;
