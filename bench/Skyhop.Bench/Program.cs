@@ -53,6 +53,11 @@ if (args.Length > 0 && args[0] == "enemies")
     EnemyFrameBench.RunRatio();
     return;
 }
+if (args.Length > 0 && args[0] == "levels")
+{
+    ShippedLevelsBench.RunAll();
+    return;
+}
 if (args.Length > 0 && args[0] == "level")
 {
     LevelFrameBench.RunRealTime();

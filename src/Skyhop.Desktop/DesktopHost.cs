@@ -10,6 +10,8 @@ using Skyhop.Engine.Services;
 using Skyhop.Engine.Storage;
 using RlColor = Raylib_cs.Color;
 
+using Skyhop.Game.Replay;
+
 namespace Skyhop.Desktop;
 
 /// <summary>
@@ -174,6 +176,16 @@ public sealed class DesktopHost(HostOptions options)
         try
         {
             var start = GameEntry.Configure(engine, hostStore);
+            if (options.Replay is { } replay)
+            {
+                if (ReplayDirector.Play(engine, replay, attract: false, out var why))
+                {
+                    // the level loads at the end of the first frame; the tape starts with the one after
+                    return true;
+                }
+                _error.Show(why ?? $"cannot replay \"{replay}\"");
+                return false;
+            }
             if (engine.Scenes.LoadNow(options.Scene ?? start)) return true;
             _error.Show(engine.Scenes.LastError ?? $"could not load scene \"{options.Scene ?? start}\"");
         }
@@ -184,6 +196,22 @@ public sealed class DesktopHost(HostOptions options)
         return false;
     }
 
+    /// <summary>
+    /// While a stored way plays, the keyboard, pad, mouse and touch go to a scratch state instead of the game
+    /// (<see cref="InputSink"/>), and anything pressed there hands the game back to the player.
+    /// </summary>
+    private void FeedReplay(Skyhop.Engine.Engine engine)
+    {
+        if (!ReplayDirector.IsPlaying) return;
+        _watcherInput.BeginFrame();
+        if (ReplayDirector.PlayerActive(_watcherInput)) ReplayDirector.Interrupt();
+        else ReplayDirector.BeforeFrame();
+    }
+
+    private Skyhop.Engine.Input.InputState InputSink(Skyhop.Engine.Engine engine) => ReplayDirector.IsPlaying ? _watcherInput : engine.Input;
+
+    private readonly Skyhop.Engine.Input.InputState _watcherInput = new();
+
     /// <summary>False when the loop stopped the game on an exception.</summary>
     private bool Loop(
         Skyhop.Engine.Engine engine, RaylibRenderBackend renderer, DesktopAppHost appHost, DesktopShare clipboard,
@@ -193,7 +221,7 @@ public sealed class DesktopHost(HostOptions options)
         Action pollDevices = () =>
         {
             Raylib.PollInputEvents();
-            input.Sample(engine.Input);
+            input.Sample(InputSink(engine));
         };
         var focused = engine.IsFocused;
         var frames = 0;
@@ -207,7 +235,8 @@ public sealed class DesktopHost(HostOptions options)
         {
             _frameLog?.BeginFrame();
             var now = Raylib.GetTime();
-            var dt = options.FixedDelta ? FixedDelta : (float)(now - previous);
+            // a stored way was found at exactly 1/60 s a frame and only plays back true at that step
+            var dt = options.FixedDelta || ReplayDirector.IsPlaying ? FixedDelta : (float)(now - previous);
             previous = now;
 
             var width = Raylib.GetScreenWidth();
@@ -223,6 +252,7 @@ public sealed class DesktopHost(HostOptions options)
                     appHost.ApplyToWindow();
                     input.Box = box;
                     if (input.TakeFullScreenToggle()) ToggleFullScreen(engine, appHost);
+                    FeedReplay(engine);
                     var nowFocused = (bool)Raylib.IsWindowFocused();
                     if (nowFocused != focused)
                     {
@@ -254,7 +284,7 @@ public sealed class DesktopHost(HostOptions options)
             }
             if (last) break;
             // frame end polled the devices once: take that, then wait for the next frame polling on
-            input.Sample(engine.Input);
+            input.Sample(InputSink(engine));
             pacer.WaitForNextFrame(appHost.TargetFrameRate, pollDevices);
         }
         // the log prints the summary on standard output too

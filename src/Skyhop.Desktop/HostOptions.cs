@@ -18,6 +18,7 @@ public sealed record HostOptions
           --window WxH            open the window at this size (for example 800x600)
           --write-icon <path>     write the game's icon (.png, or .ico with every size) and quit without a window
           --frame-log <path>      write each frame's work and interval to a CSV and print their p50/p99, allocations and collections
+          --replay <level>        play the level's stored way through it (any key or click takes over)
         """;
 
     /// <summary>Frames to run before quitting; null runs until the window is closed.</summary>
@@ -39,6 +40,8 @@ public sealed record HostOptions
 
     /// <summary>The window's size at start; null opens it at the host's default.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
+    /// <summary>A level whose stored solution plays in the window, as the title screen's demo does.</summary>
+    public string? Replay { get; init; }
 
     /// <summary>Reads the arguments; on anything it does not understand returns null and says why.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -93,6 +96,9 @@ public sealed record HostOptions
                 case "--frame-log":
                     if (!TakeValue(args, ref i, arg, out var frameLog, out error)) return null;
                     options = options with { FrameLogPath = Path.GetFullPath(frameLog) };
+                case "--replay":
+                    if (!TakeValue(args, ref i, arg, out var level, out error)) return null;
+                    options = options with { Replay = level };
                     break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, arg, out var dir, out error)) return null;

@@ -15,13 +15,18 @@ public static class GameSetup
     public const string FirstLevel = "Level1";
     public const string SandboxScene = "Sandbox";
 
-    /// <summary>The level scenes in build order and the maps they are built from, relative to the content root.</summary>
-    public static readonly IReadOnlyList<(string Scene, string Map)> Levels =
-    [
-        ("Level1", "levels/level1.tmj"),
-        ("Level2", "levels/level2.tmj"),
-        ("Level20", "levels/level20.tmj"),
-    ];
+    /// <summary>How many levels the four worlds hold.</summary>
+    public const int LevelCount = 50;
+
+    /// <summary>The level scenes in build order ("Level1" to "Level50") and the maps they are built from, relative to the content root.</summary>
+    public static readonly IReadOnlyList<(string Scene, string Map)> Levels = BuildLevelList();
+
+    private static (string, string)[] BuildLevelList()
+    {
+        var list = new (string, string)[LevelCount];
+        for (var i = 0; i < LevelCount; i++) list[i] = ($"Level{i + 1}", $"levels/level{i + 1}.tmj");
+        return list;
+    }
 
     public const string SandboxMap = "levels/sandbox.tmj";
 

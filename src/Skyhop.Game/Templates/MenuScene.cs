@@ -25,6 +25,8 @@ public static class MenuScene
         Ground(engine);
         Screen(engine);
         MenuKit.Services(engine);
+        // left alone for half a minute, the title screen plays a demo of the first level
+        engine.CreateObject("Attract Mode").AddComponent<Skyhop.Game.Replay.AttractMode>();
     }
 
     private static void Ground(Skyhop.Engine.Engine e)

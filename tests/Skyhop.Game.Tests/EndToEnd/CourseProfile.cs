@@ -10,10 +10,32 @@ namespace Skyhop.Game.Tests.EndToEnd;
 /// </summary>
 internal sealed class CourseProfile
 {
-    private CourseProfile(TiledMap map, int[] floor)
+    private CourseProfile(TiledMap map, int[] floor, bool[,] solid)
     {
         Map = map;
         Floor = floor;
+        Solid = solid;
+    }
+
+    /// <summary>Solid cells by column and by row from the map's bottom (row 0 is the lowest).</summary>
+    public bool[,] Solid { get; }
+
+    /// <summary>
+    /// What a character with its feet at <paramref name="feet"/> meets in a column: the top of the first
+    /// solid cell at or below <paramref name="above"/> over the feet, and of a wall the wall's real top,
+    /// however high; 0 where the column is open down to the bottom.
+    /// </summary>
+    public int SurfaceNear(int x, float feet, float above = 3.5f)
+    {
+        if (x < 0 || x >= Width) return 0;
+        var h = Solid.GetLength(1);
+        for (var row = Math.Clamp((int)MathF.Floor(feet + above) - 1, 0, h - 1); row >= 0; row--)
+        {
+            if (!Solid[x, row]) continue;
+            while (row + 1 < h && Solid[x, row + 1]) row++;
+            return row + 1;
+        }
+        return 0;
     }
 
     public TiledMap Map { get; }
@@ -24,17 +46,20 @@ internal sealed class CourseProfile
     {
         var map = TiledLoader.LoadMap(contentRoot, file);
         var floor = new int[map.Width];
+        var solid = new bool[map.Width, map.Height];
         foreach (var layer in map.Layers)
         {
             if (layer is not TiledTileLayer tiles) continue;
             for (var x = 0; x < map.Width; x++)
             {
+                for (var row = 0; row < map.Height; row++)
+                    if (IsSolid(map, tiles.TileAt(x, map.Height - 1 - row))) solid[x, row] = true;
                 var height = 0;
                 for (var row = map.Height - 1; row >= 0 && IsSolid(map, tiles.TileAt(x, row)); row--) height++;
                 floor[x] = Math.Max(floor[x], height);
             }
         }
-        return new CourseProfile(map, floor);
+        return new CourseProfile(map, floor, solid);
     }
 
     private static bool IsSolid(TiledMap map, TiledCell cell) =>

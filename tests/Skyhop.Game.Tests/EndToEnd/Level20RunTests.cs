@@ -11,9 +11,14 @@ public class Level20RunTests
     /// to the left whenever the boss comes within lunging distance, turning to shoot again.
     /// </summary>
     [Fact]
-    public void The_boss_of_level_20_is_shot_down_its_death_completes_the_level_and_the_world_leads_to_the_main_menu()
+    public void The_boss_of_level_20_is_shot_down_its_death_completes_the_level_and_the_next_world_begins()
     {
-        using var level = new PlayedLevel("Level20", Level20Course.File);
+        using var level = new PlayedLevel("Level20", WorldCourse.File(20));
+        // from the arena's door: the checkpoint before it, the last of the level
+        var door = LevelManager.Instance.Checkpoints[^1];
+        LevelManager.Instance.currentCheckpoint = door.GameObject;
+        var doorX = door.Transform.Position.X;
+        var pilot = new Autopilot(level.Game, level.Course, (int)doorX);
         level.Game.Step();
         var boss = BOSS_Enemy.Instance!;
         var bar = BossHealth.Instance!;
@@ -21,9 +26,9 @@ public class Level20RunTests
         Assert.Equal(20, health);
         Assert.Equal(1f, bar.visualHealth.FillAmount);
 
-        // column 30 of the arena, which sits inside the map behind its margin of ground
-        Assert.True(level.Pilot.RunUntil(() => level.Player.Transform.Position.X >= CourseMap.Margin + 30f, maxSeconds: 20f));
-        level.Pilot.Release();
+        // column 30 of the arena, 25 tiles past its door
+        Assert.True(pilot.RunUntil(() => level.Player.Transform.Position.X >= doorX + 25f, maxSeconds: 20f));
+        pilot.Release();
         Assert.True(level.Manager.Bullet >= 20, $"only {level.Manager.Bullet} bullets for a boss of 20");
 
         var game = level.Game;
@@ -64,6 +69,6 @@ public class Level20RunTests
 
         level.Click("Next");
         game.StepSeconds(2.2f);
-        Assert.Equal("MainMenu", level.Scene);
+        Assert.Equal("Level21", level.Scene);
     }
 }

@@ -5,7 +5,7 @@ namespace Skyhop.Game.Tests.EndToEnd;
 public class Level2RunTests
 {
     [Fact]
-    public void Level_2_is_crossed_on_its_ferries_and_its_lift_past_its_enemies_and_leads_to_the_boss()
+    public void Level_2_is_crossed_on_its_ferries_and_its_lift_past_its_enemies_and_leads_on_to_level_3()
     {
         using var level = new PlayedLevel("Level2", Level2Course.File);
         Assert.Equal(3, level.Pilot.Moves.Count(m => m.Platform is not null));
@@ -23,6 +23,6 @@ public class Level2RunTests
         level.Click("Next");
         level.Game.StepSeconds(2.2f);
 
-        Assert.Equal("Level20", level.Scene);
+        Assert.Equal("Level3", level.Scene);
     }
 }

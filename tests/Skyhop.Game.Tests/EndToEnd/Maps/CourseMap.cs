@@ -128,6 +128,16 @@ internal sealed class CourseMap
         return this;
     }
 
+    /// <summary>
+    /// An activation gate (UnlockWorld N, Onenlvl N) as a point at column x: the level moves it onto its
+    /// level-complete panel, so finishing the level opens what it names.
+    /// </summary>
+    public CourseMap ActivationGate(string template, int x)
+    {
+        Add(template, template, x + 0.5f, Floor[x] + 1f);
+        return this;
+    }
+
     /// <summary>A row of coins from <paramref name="x0"/> to <paramref name="x1"/> (exclusive) with their bottoms at <paramref name="y"/>.</summary>
     public CourseMap Coins(int x0, int x1, float y)
     {

@@ -6,7 +6,7 @@ namespace Skyhop.Game.Tests.EndToEnd.Maps;
 /// <summary>
 /// Level 2, "Riverside": the same moves, further apart, and platforms that must be ridden: two ferries over
 /// rivers too wide to jump and a lift up a cliff too tall to climb; a shooting walker, a bee, a bat and a
-/// spawner near the end. It leads to the boss of the world.
+/// spawner near the end. It leads on to level 3.
 /// </summary>
 internal static class Level2Course
 {
@@ -14,7 +14,7 @@ internal static class Level2Course
 
     public static CourseMap Design()
     {
-        var m = new CourseMap(220, 26, ArtNames.ThemeMeadow, "LEVEL 2", "Level20");
+        var m = new CourseMap(220, 26, ArtNames.ThemeMeadow, "LEVEL 2", "Level3");
         m.Ground(0, 2, 26).Ground(2, 20, 8).Pit(20, 23).Ground(23, 34, 8).Ground(34, 46, 11).Pit(46, 53).Ground(53, 70, 11)
             .Ground(70, 74, 13).Ground(74, 86, 15).Ground(86, 96, 8).Pit(96, 99).Ground(99, 115, 15).Ground(115, 130, 10)
             .Pit(130, 134).Ground(134, 146, 10).Pit(146, 153).Ground(153, 170, 10).Ground(170, 174, 12).Ground(174, 186, 14)

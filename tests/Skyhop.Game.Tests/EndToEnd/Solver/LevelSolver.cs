@@ -38,7 +38,11 @@ internal sealed class LevelSolver(string scene, string map)
                 {
                     if (!atTop) Rewind(ref run, fromCheckpoint, node);
                     atTop = true;
-                    node.Moves = Order(run);
+                    // first every move that costs no health, then the same moves taking a hit
+                    var moves = Order(run);
+                    node.Unhurt = moves.Count;
+                    moves.AddRange(moves);
+                    node.Moves = moves;
                 }
                 if (node.Next >= node.Moves.Count)
                 {
@@ -46,9 +50,12 @@ internal sealed class LevelSolver(string scene, string map)
                     atTop = false;
                     continue;
                 }
+                var careful = node.Next < node.Unhurt;
                 var move = node.Moves[node.Next++];
                 if (!atTop) Rewind(ref run, fromCheckpoint, node);
+                atTop = true;
                 var startX = run.X;
+                var health = PlayerHealth.currentHealth;
                 var key = (move, (int)MathF.Round(run.X * 10f), (int)MathF.Round(run.Y * 10f));
                 var still = !AnyMoverNear(run);
                 if (still && _failed.Contains(key)) continue;
@@ -61,6 +68,7 @@ internal sealed class LevelSolver(string scene, string map)
                     return new InputTape(run.Events);
                 }
                 Trace?.Invoke($"{stack.Count} {move} from {startX:F2} -> {run.X:F2},{run.Y:F2} lost {run.Lost} f {run.Frame}");
+                if (careful && PlayerHealth.currentHealth < health && !run.Finished) continue;
                 if (run.Lost)
                 {
                     // nothing moves around here, so the same move from the same spot fails again
@@ -108,13 +116,19 @@ internal sealed class LevelSolver(string scene, string map)
     {
         var list = new List<Macro>(Usual.Length + 2);
         var x = run.X;
+        if (BossNear(run))
+        {
+            list.Add(Macro.Fight(45));
+            list.Add(Macro.Fight(60));
+            list.Add(Macro.Fight(35));
+        }
         var riding = run.Player.Transform.Parent is not null;
-        var (edge, width) = NextPit(x);
+        var (edge, width) = NextPit(x, run.Y - 0.75f);
         var platformNear = PlatformNear(run);
         if (riding)
         {
             // off when the ground ahead is in reach, else ride on
-            var ahead = FloorAhead(run.Player.Transform.Parent!.Position.X + CourseTemplatesHalf + 0.5f);
+            var ahead = _course.SurfaceNear((int)(run.Player.Transform.Parent!.Position.X + CourseTemplatesHalf + 0.5f), run.Y - 0.75f, 6f);
             if (ahead > 0 && ahead <= run.Y - 0.75f + 1.5f) { list.Add(Hop); list.Add(RunOn); list.Add(Macro.Jump(0, 22)); }
             list.Add(Wait);
             list.Add(Macro.Jump(0, 22));
@@ -123,9 +137,10 @@ internal sealed class LevelSolver(string scene, string map)
         if (edge - x < 1.3f)
         {
             var feet = run.Y - 0.75f;
-            var rise = FloorAhead(edge + width) - feet;
+            var rise = _course.SurfaceNear((int)(edge + width), feet) - feet;
             if (width <= 4.6f && rise <= 3.2f)
             {
+                AddAimed(list, x, feet, (int)(edge + width), rise);
                 if (width <= 2) list.Add(Hop);
                 else { list.Add(Macro.Jump(0, 22)); list.Add(Macro.Jump(0, 18)); }
             }
@@ -141,13 +156,31 @@ internal sealed class LevelSolver(string scene, string map)
                 return list;
             }
         }
+        if (HasShootable(run) && GManager.Instance.Bullet > 0) list.Insert(0, Macro.Shoot());
         foreach (var m in Usual)
             if (!list.Contains(m)) list.Add(m);
-        if (HasShootable(run)) list.Add(Macro.Shoot());
         return list;
     }
 
     private const float CourseTemplatesHalf = 1.5f;
+
+    /// <summary>Tiles a running character covers in a frame.</summary>
+    private const float RunPerFrame = 3f / 60f;
+
+    /// <summary>
+    /// Jumps aimed at the middle of what lies beyond the gap (a pillar one tile wide, say): steer right just
+    /// long enough to get there, with the air jump when it is far or high.
+    /// </summary>
+    private void AddAimed(List<Macro> list, float x, float feet, int landing, float rise)
+    {
+        var end = landing;
+        while (end < _course.Width && end < landing + 6 && _course.SurfaceNear(end, feet) == _course.SurfaceNear(landing, feet)) end++;
+        var target = (landing + end) / 2f;
+        var frames = (int)MathF.Round((target - x) / RunPerFrame);
+        var air = rise > 1.5f || target - x > 3f;
+        foreach (var extra in (ReadOnlySpan<int>)[0, -8, 8])
+            list.Add(Macro.Aimed(air ? 22 : 0, Math.Max(8, frames + extra)));
+    }
 
     private float FloorAhead(float x)
     {
@@ -162,15 +195,18 @@ internal sealed class LevelSolver(string scene, string map)
         return false;
     }
 
-    /// <summary>The column where the next pit ahead starts and its width (far away when there is none).</summary>
-    private (float Edge, float Width) NextPit(float x)
+    /// <summary>
+    /// Where the next gap ahead starts and how wide it is: columns with nothing to land on within reach of
+    /// the feet (a pit, or the air between floating ledges); far away when there is none.
+    /// </summary>
+    private (float Edge, float Width) NextPit(float x, float feet)
     {
-        var floor = _course.Floor;
-        for (var c = Math.Max(1, (int)MathF.Floor(x)); c < floor.Length; c++)
+        var first = Math.Max(1, (int)MathF.Floor(x));
+        for (var c = first; c < _course.Width && c < first + 6; c++)
         {
-            if (floor[c] != 0 || floor[c - 1] == 0) continue;
+            if (_course.SurfaceNear(c, feet) != 0) continue;
             var end = c;
-            while (end < floor.Length && floor[end] == 0) end++;
+            while (end < _course.Width && _course.SurfaceNear(end, feet) == 0) end++;
             return (c, end - c);
         }
         return (float.MaxValue, 0f);
@@ -208,7 +244,20 @@ internal sealed class LevelSolver(string scene, string map)
         return false;
     }
 
-    private static bool HasShootable(SolverRun run) => run.Engine.Find("Enemies") is not null;
+    /// <summary>An enemy a few tiles ahead, in shooting line.</summary>
+    private static bool HasShootable(SolverRun run)
+    {
+        var x = run.X;
+        foreach (var e in run.Engine.FindObjectsOfType<EnemyGround>())
+        {
+            var d = e.Transform.Position.X - x;
+            if (d > 0f && d < 9f && MathF.Abs(e.Transform.Position.Y - run.Y) < 1.5f) return true;
+        }
+        return false;
+    }
+
+    private static bool BossNear(SolverRun run) =>
+        BOSS_Enemy.Instance is { } boss && BossHealth.Instance is { isDead: false } && boss.Transform.Position.X - run.X < 14f;
 
     private sealed class Node(List<TapeEvent> events, int frame, float bestX, int stall)
     {
@@ -218,5 +267,6 @@ internal sealed class LevelSolver(string scene, string map)
         public int Stall { get; } = stall;
         public List<Macro>? Moves { get; set; }
         public int Next { get; set; }
+        public int Unhurt { get; set; }
     }
 }

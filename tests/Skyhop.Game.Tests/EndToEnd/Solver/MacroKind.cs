@@ -1,3 +1,3 @@
 namespace Skyhop.Game.Tests.EndToEnd.Solver;
 
-internal enum MacroKind { Run, Stand, Jump, Shoot }
+internal enum MacroKind { Run, Stand, Jump, Shoot, Fight }

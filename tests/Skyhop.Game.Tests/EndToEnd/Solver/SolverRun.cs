@@ -22,6 +22,15 @@ internal sealed class SolverRun : IDisposable
         if (!_game.Engine.Scenes.LoadNow(scene)) throw new InvalidOperationException(_game.Engine.Scenes.LastError);
         StartAt(fromCheckpoint);
         Player = _game.Engine.FindObjectOfType<Player>()!;
+        // half a tile over the highest kill zone's top: a character lower than that is in a pit
+        var killTop = float.MinValue;
+        foreach (var zone in _game.Engine.FindObjectsOfType<KillPlayer>())
+        {
+            var box = zone.GetComponent<Skyhop.Engine.Physics.BoxCollider2D>();
+            if (box is null) continue;
+            killTop = MathF.Max(killTop, zone.Transform.Position.Y + box.Offset.Y + box.Size.Y / 2f);
+        }
+        LowestSafeY = killTop == float.MinValue ? float.MinValue : killTop + 0.5f;
     }
 
     public Player Player { get; }
@@ -38,7 +47,7 @@ internal sealed class SolverRun : IDisposable
     public bool Lost => Frame > 12 && !Finished && (PlayerHealth.currentHealth <= 0 || !Player.isPlaying || Y < LowestSafeY);
 
     /// <summary>Below this the character is in a pit's water and the kill zone is a moment away.</summary>
-    public float LowestSafeY { get; set; } = 4.2f;
+    public float LowestSafeY { get; }
 
     /// <summary>Where the level is put before the first frame: the character appears at checkpoint K.</summary>
     private void StartAt(int k)
