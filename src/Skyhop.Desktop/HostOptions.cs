@@ -96,6 +96,7 @@ public sealed record HostOptions
                 case "--frame-log":
                     if (!TakeValue(args, ref i, arg, out var frameLog, out error)) return null;
                     options = options with { FrameLogPath = Path.GetFullPath(frameLog) };
+                    break;
                 case "--replay":
                     if (!TakeValue(args, ref i, arg, out var level, out error)) return null;
                     options = options with { Replay = level };

@@ -52,7 +52,8 @@ public class ContentLoadTests
         using var g = new HeadlessGame();
         GameSetup.Configure(g.Engine);
 
-        Assert.Equal(new[] { "MainMenu", "Level1", "Level2", "Level20", "WorldMap", "World1", "World2", "World3", "World4", "Shop", "Settings", "Sandbox" },
+        var levels = Enumerable.Range(1, GameSetup.LevelCount).Select(n => $"Level{n}");
+        Assert.Equal(new[] { "MainMenu" }.Concat(levels).Concat(["WorldMap", "World1", "World2", "World3", "World4", "Shop", "Settings", "Sandbox"]),
             g.Engine.Scenes.BuildList.Select(s => s.Name));
         Assert.Equal("MainMenu", GameSetup.StartScene);
     }

@@ -13,12 +13,11 @@ public class Level20RunTests
     [Fact]
     public void The_boss_of_level_20_is_shot_down_its_death_completes_the_level_and_the_next_world_begins()
     {
-        using var level = new PlayedLevel("Level20", WorldCourse.File(20));
         // from the arena's door: the checkpoint before it, the last of the level
-        var door = LevelManager.Instance.Checkpoints[^1];
-        LevelManager.Instance.currentCheckpoint = door.GameObject;
-        var doorX = door.Transform.Position.X;
-        var pilot = new Autopilot(level.Game, level.Course, (int)doorX);
+        var doorX = CourseProfile.Read(Content.GameContentRoot.Path, WorldCourse.File(20)).Centres(PlayNames.Checkpoint).Max(c => c.X);
+        using var level = new PlayedLevel("Level20", WorldCourse.File(20), (int)doorX);
+        LevelManager.Instance.currentCheckpoint = LevelManager.Instance.Checkpoints[^1].GameObject;
+        var pilot = level.Pilot;
         level.Game.Step();
         var boss = BOSS_Enemy.Instance!;
         var bar = BossHealth.Instance!;

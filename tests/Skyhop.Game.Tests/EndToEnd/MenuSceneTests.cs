@@ -41,17 +41,13 @@ public class MenuSceneTests
     }
 
     [Fact]
-    public void A_level_not_built_yet_is_shown_as_coming_soon_and_cannot_be_pressed()
+    public void Every_level_of_the_four_worlds_is_built_so_no_tile_says_soon()
     {
+        // all fifty levels ship now: the "SOON" tile of a level without its map has nothing left to show
         using var menu = new MenuGame("World2", s => s.SetInt("Coins", 1000));
-
-        var tile = menu.Engine.Find("Level 21")!;
-        Assert.False(tile.GetComponent<Button>()!.Interactable);
-        Assert.Equal("SOON", MenuGame.Child(tile, "Soon").GetComponent<Label>()!.Text);
-        menu.Press(tile);
-        menu.Game.Step(5);
-        Assert.Equal("World2", menu.Scene);
-        Assert.Equal(1000, menu.Store.GetInt("Coins"));
+        for (var level = 1; level <= GameSetup.LevelCount; level++)
+            Assert.True(Skyhop.Game.Templates.LevelAvailability.IsPlayable(menu.Engine, level), $"level {level} is not playable");
+        Assert.Throws<InvalidOperationException>(() => MenuGame.Child(menu.Engine.Find("Level 21")!, "Soon"));
     }
 
     [Fact]

@@ -9,13 +9,13 @@ internal sealed class PlayedLevel : IDisposable
 {
     public readonly HeadlessGame Game = new();
 
-    public PlayedLevel(string scene, string map)
+    public PlayedLevel(string scene, string map, int pilotFromX = 0)
     {
         AudioController.SoundOnOff = false;
         GameSetup.Configure(Engine);
         Assert.True(Engine.Scenes.LoadNow(scene), Engine.Scenes.LastError);
         Course = CourseProfile.Read(GameContentRoot.Path, map);
-        Pilot = new Autopilot(Game, Course);
+        Pilot = new Autopilot(Game, Course, pilotFromX);
     }
 
     public Skyhop.Engine.Engine Engine => Game.Engine;

@@ -33,6 +33,9 @@ internal sealed class SolverRun : IDisposable
         LowestSafeY = killTop == float.MinValue ? float.MinValue : killTop + 0.5f;
     }
 
+    /// <summary>Tapes are found and played at exactly 1/60 s a frame.</summary>
+    public const float FrameTime = 1f / 60f;
+
     public Player Player { get; }
     public Skyhop.Engine.Engine Engine => _game.Engine;
     public int Frame { get; private set; }
@@ -65,7 +68,7 @@ internal sealed class SolverRun : IDisposable
             TapeDriver.Apply(_game.Engine.Input, e);
             _held = hold;
         }
-        _game.Engine.Frame(Autopilot.FrameTime);
+        _game.Engine.Frame(FrameTime);
         Frame++;
     }
 
@@ -100,7 +103,7 @@ internal sealed class SolverRun : IDisposable
     public void Play(TapeDriver driver)
     {
         driver.BeforeFrame(_game.Engine.Input);
-        _game.Engine.Frame(Autopilot.FrameTime);
+        _game.Engine.Frame(FrameTime);
         Frame++;
     }
 

@@ -1,11 +1,13 @@
+using Skyhop.Game;
 using Skyhop.Game.Replay;
+using Skyhop.Game.Tests.EndToEnd.Solver;
 
-namespace Skyhop.Game.Tests.EndToEnd.Solver;
+namespace Skyhop.Levels.Tests;
 
 /// <summary>
 /// The stored ways through every level, played again in the headless game: a map or a rule changed so
-/// that a level can no longer be beaten from some checkpoint shows here (then run the solver again, see
-/// <see cref="LevelSolverTests"/>, or mend the level).
+/// that a level can no longer be beaten from some checkpoint shows here (then run the solver again, tools/solve-levels.sh,
+/// or mend the level).
 /// </summary>
 public class SolutionReplayTests
 {
