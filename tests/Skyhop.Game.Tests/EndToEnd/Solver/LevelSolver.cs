@@ -14,6 +14,9 @@ internal sealed class LevelSolver(string scene, string map)
     /// <summary>Moves in a row that gain less than half a tile before the branch is given up.</summary>
     private const int MaxStall = 36;
 
+    /// <summary>Eight minutes of play: a way longer than that is no way a player would take.</summary>
+    private const int MaxFrames = 8 * 60 * 60;
+
     private readonly HashSet<(Macro, int, int)> _failed = new();
     private readonly CourseProfile _course = CourseProfile.Read(SolverRun.ContentRoot, map);
 
@@ -79,7 +82,7 @@ internal sealed class LevelSolver(string scene, string map)
                 if (move.Steer == TapeHold.Right && run.X < startX + 0.2f && run.Player.Transform.Parent is null) continue;
                 var best = MathF.Max(node.BestX, run.X);
                 var stall = best > node.BestX + 0.5f ? 0 : node.Stall + 1;
-                if (stall > MaxStall) continue;
+                if (stall > MaxStall || run.Frame > MaxFrames) continue;
                 stack.Add(new Node([.. run.Events], run.Frame, best, stall));
                 atTop = true;
             }
@@ -116,7 +119,7 @@ internal sealed class LevelSolver(string scene, string map)
     {
         var list = new List<Macro>(Usual.Length + 2);
         var x = run.X;
-        if (BossNear(run))
+        if (BossNear(run) && GManager.Instance.Bullet > 0)
         {
             list.Add(Macro.Fight(45));
             list.Add(Macro.Fight(60));

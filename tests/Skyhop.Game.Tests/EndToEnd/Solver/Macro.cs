@@ -64,7 +64,8 @@ internal readonly record struct Macro(MacroKind Kind, int Frames, int AirJumpAft
         for (var f = 0; f < Frames && !Over(run);)
         {
             var boss = BOSS_Enemy.Instance;
-            if (boss is null || BossHealth.Instance is null || BossHealth.Instance.isDead) { run.Step(TapeHold.None); f++; continue; }
+            // out of bullets there is nothing to fight with: the search goes on with other moves
+            if (boss is null || BossHealth.Instance is null || BossHealth.Instance.isDead || GManager.Instance.Bullet <= 0) break;
             var gap = boss.Transform.Position.X - run.X;
             if (gap < gapToBack)
             {
