@@ -31,6 +31,8 @@ public static class FuzzTargets
         new("tileset-xml", ".tsx", XmlSeeds(content, "tilesets", "*.tsj", TmxWriter.TilesetFile), RunTilesetXml),
         FuzzTarget.ForReader("store", ".json", StoreSeeds(), b => StoreFileFormat.Read(b), typeof(StoreFormatException)),
         FuzzTarget.ForReader("settings", ".json", SettingsSeeds(), b => SettingsFileFormat.Read(b), typeof(SettingsFormatException)),
+        FuzzTarget.ForReader("times", ".json", [Encoding.UTF8.GetBytes("""{"version":1,"bestMilliseconds":{"Level1":65420,"Level12":359990,"ключ":0}}""")],
+            b => LevelTimes.Parse(b), typeof(InvalidDataException)),
     ];
 
     /// <summary>The tileset stands in for the shipped one under a small map that draws and places each of its tiles.</summary>

@@ -25,6 +25,7 @@ public class ProgressReset : Behaviour
     {
         Engine.Store.DeleteAllExcept(Privacy.Key);
         LevelStars.Of(Engine).Clear();
+        LevelTimes.Of(Engine).Clear();
         Log("progress reset");
         Close();
         screen?.Notify(SettingsScreen.ResetDone);

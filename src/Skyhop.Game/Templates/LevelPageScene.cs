@@ -84,6 +84,10 @@ public static class LevelPageScene
             UiKit.Icon(ui, $"Star {s}", s < earned ? ArtNames.StarFull : ArtNames.StarEmpty, Anchor.Bottom,
                 new Vector2((s - 1) * 74f, -40f), 64f, tile);
 
+        // the best time just over the stars, once the level was completed
+        if (LevelTimes.Of(e).Get(MenuNames.Level(level)) is { } best)
+            ui.Label("BestTime", LevelTimes.Format(best), Anchor.Bottom, new Vector2(0f, -96f), new Vector2(260f, 44f), tile, 33f, UiKit.Ink);
+
         if (level < 2) return;
         var buy = tile.AddComponent(Families.Buylvl(level));
         buy.lvlPrice = Worlds.LevelPrice(level);

@@ -186,7 +186,7 @@ public static class SettingsScene
         var reset = e.CreateObject("ProgressReset").AddComponent(new ProgressReset { screen = screen });
         var ask = UiKit.TextButton(ui, "ResetProgress", "RESET PROGRESS", Anchor.BottomLeft, new Vector2(60f, -20f), new Vector2(440f, 86f),
             reset.ShowUp, null, UiKit.Small);
-        screen.help[ask.GetComponent<Button>()!] = "LIVES, COINS, LEVELS AND STARS START OVER";
+        screen.help[ask.GetComponent<Button>()!] = "LIVES, COINS, LEVELS, STARS AND TIMES START OVER";
 
         var strip = ui.Panel("StatusStrip", Anchor.BottomLeft, new Vector2(520f, -20f), new Vector2(1020f, 86f), color: Palette.Ink.WithAlpha(0.75f));
         screen.status = ui.Label("Status", SettingsScreen.DefaultHelp, Anchor.Stretch, new Vector2(16f, 0f), Vector2.Zero, strip,

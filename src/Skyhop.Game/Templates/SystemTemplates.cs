@@ -31,6 +31,7 @@ public static class SystemTemplates
             var root = e.CreateObject("Level Systems");
             e.CreateObject("GameManager", root).AddComponent<GManager>();
             e.CreateObject("LevelManager", root).AddComponent(new LevelManager { FadeObject = e.Templates.Get(PlayNames.Fade) });
+            e.CreateObject("LevelTimer", root).AddComponent<LevelTimer>();
             return root;
         });
         // a white flash over the whole screen that clears in a second, after each continue
