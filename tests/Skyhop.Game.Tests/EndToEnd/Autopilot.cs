@@ -21,6 +21,13 @@ internal sealed class Autopilot
     private readonly HeadlessGame _game;
     private readonly List<Move> _moves;
     private int _next;
+    private Player? _player;
+    private const float EnemySearchInterval = 0.25f;
+    private float _enemiesFoundAt = -1f;
+    private readonly List<EnemyGround> _grounds = new();
+    private readonly List<EnemyAir> _airs = new();
+    private readonly List<EnemyAirN> _airNs = new();
+    private readonly List<Skyhop.Engine.Transform> _enemies = new();
     private float _airJumpAt = -1f;
     private bool _holding;
     private float _nextShot;
@@ -32,7 +39,9 @@ internal sealed class Autopilot
         _moves = Plan(course, fromX);
     }
 
-    public Player Player => _game.Engine.FindObjectOfType<Player>()!;
+    // found again only when the level has made a new one (a restart): a search of every object each frame
+    // would be most of what a benchmark driving this measures
+    public Player Player => _player is { GameObject.IsDestroyed: false } p ? p : _player = _game.Engine.FindObjectOfType<Player>()!;
     public float Clock { get; private set; }
 
     /// <summary>Jumps and rides stop here: the character only runs on (into the next pit, say).</summary>
@@ -120,14 +129,31 @@ internal sealed class Autopilot
         }
     }
 
-    private IEnumerable<Skyhop.Engine.Transform> EnemiesAhead()
+    /// <summary>The live enemies, looked up a few times a second (spawners add some) into lists kept for it.</summary>
+    private List<Skyhop.Engine.Transform> EnemiesAhead()
     {
-        var engine = _game.Engine;
-        foreach (var g in engine.FindObjectsOfType<EnemyGround>())
-            if (!g.IsDying) yield return g.Transform;
-        foreach (var a in engine.FindObjectsOfType<EnemyAir>()) yield return a.Transform;
-        foreach (var n in engine.FindObjectsOfType<EnemyAirN>()) yield return n.Transform;
+        if (Clock >= _enemiesFoundAt + EnemySearchInterval || _enemiesFoundAt < 0f)
+        {
+            _enemiesFoundAt = Clock;
+            var engine = _game.Engine;
+            _grounds.Clear();
+            _airs.Clear();
+            _airNs.Clear();
+            engine.FindObjectsOfType(_grounds);
+            engine.FindObjectsOfType(_airs);
+            engine.FindObjectsOfType(_airNs);
+        }
+        _enemies.Clear();
+        foreach (var g in _grounds)
+            if (!g.IsDying && IsLive(g)) _enemies.Add(g.Transform);
+        foreach (var a in _airs)
+            if (IsLive(a)) _enemies.Add(a.Transform);
+        foreach (var n in _airNs)
+            if (IsLive(n)) _enemies.Add(n.Transform);
+        return _enemies;
     }
+
+    private static bool IsLive(Skyhop.Engine.Component c) => !c.GameObject.IsDestroyed && c.GameObject.ActiveInHierarchy;
 
     private void Hold(bool right)
     {
