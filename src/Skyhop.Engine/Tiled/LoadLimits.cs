@@ -30,6 +30,9 @@ public static class LoadLimits
     /// <summary>Layers of a map, groups included; every drawn layer is an object drawn each frame.</summary>
     public const int MaxLayers = 500;
 
+    /// <summary>JSON values (numbers, strings, names, brackets) in one file: a 4096 x 2048 layer saved as csv.</summary>
+    public const long MaxJsonValues = 1 << 23;
+
     /// <summary>Groups inside groups.</summary>
     public const int MaxGroupDepth = 16;
 }

@@ -77,6 +77,7 @@ internal static class TiledPaths
     public static JsonDocument ParseObject(byte[] bytes, JsonScope scope)
     {
         if (TmxToJson.IsXml(bytes)) bytes = TmxToJson.Convert(bytes, scope);
+        CountValues(bytes, scope);
         JsonDocument doc;
         try
         {
@@ -97,6 +98,25 @@ internal static class TiledPaths
             throw;
         }
         return doc;
+    }
+
+    // The parsed document keeps about 12 bytes for every value besides the text; a file of millions of tiny
+    // values (a giant layer saved as csv) would cost hundreds of megabytes before any check could look at it.
+    // Counting them first costs nothing but the pass.
+    private static void CountValues(byte[] bytes, JsonScope scope)
+    {
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = MaxJsonDepth });
+        long values = 0;
+        try
+        {
+            while (reader.Read())
+                if (++values > LoadLimits.MaxJsonValues)
+                    throw scope.Fail("json", $"the file holds more than {LoadLimits.MaxJsonValues} values; save big tile layers compressed (base64 with zlib or zstd)");
+        }
+        catch (JsonException)
+        {
+            // broken JSON: the parse below says where
+        }
     }
 
     // The parser's own words say which rule broke ("nested too deep", "invalid start of a value").

@@ -16,6 +16,8 @@ public class LoadLimitTests
         { Map(Layer("Ground", 1, 1, properties: 1001)), "layer 'Ground'", "properties", "1001 properties on one owner, more than 1000" },
         { Map(Objects(Polygon(10_001))), "object 1 (layer 'Things')", "polygon", "more than 10000 points" },
         { Map(Layer("Ground", 1, 1), tilecount: 2_000_000), "tileset 'big'", "tilecount", "2000000 tiles is more than the 1048576" },
+        // a layer small enough in cells, but saved as csv: 8.4 million values to parse
+        { Map(Layer("Csv", 4096, 2050).Replace("\"data\":[]", "\"data\":[" + string.Join(",", Enumerable.Repeat("0", 4096 * 2050)) + "]")), "map", "json", "the file holds more than 8388608 values" },
     };
 
     [Theory]
@@ -33,7 +35,8 @@ public class LoadLimitTests
 
             Assert.Equal((subject, field), (e.Subject, e.Field));
             Assert.Contains(problem, e.Problem);
-            Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 16 << 20, "the refusal came after the memory was taken");
+            // the file itself is read whole; past that, next to nothing
+            Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < map.Length + (16 << 20), "the refusal came after the memory was taken");
         }
         finally
         {
