@@ -107,7 +107,9 @@ public sealed class DesktopHost(HostOptions options)
             AppHost = appHost,
             Ads = ads,
             Share = share,
+            ContentRoot = ContentFolder.Choose(options, log),
         });
+        if (options.Watch) _watch = new Skyhop.Game.Content.LevelWatch(engine);
         ads.Attach(engine);
         share.Attach(engine);
         var started = Start(engine, hostStore, log);
@@ -212,6 +214,9 @@ public sealed class DesktopHost(HostOptions options)
 
     private readonly Skyhop.Engine.Input.InputState _watcherInput = new();
 
+    /// <summary>With --watch: reloads the playing level when its map is saved.</summary>
+    private Skyhop.Game.Content.LevelWatch? _watch;
+
     /// <summary>False when the loop stopped the game on an exception.</summary>
     private bool Loop(
         Skyhop.Engine.Engine engine, RaylibRenderBackend renderer, DesktopAppHost appHost, DesktopShare clipboard,
@@ -260,6 +265,7 @@ public sealed class DesktopHost(HostOptions options)
                         engine.SetFocus(focused);
                     }
                     _frameLog?.BeginWork();
+                    _watch?.Tick(now);
                     engine.Frame(dt);
                     _frameLog?.EndWork();
                 }

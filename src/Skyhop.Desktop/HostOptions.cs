@@ -19,6 +19,8 @@ public sealed record HostOptions
           --write-icon <path>     write the game's icon (.png, or .ico with every size) and quit without a window
           --frame-log <path>      write each frame's work and interval to a CSV and print their p50/p99, allocations and collections
           --replay <level>        play the level's stored way through it (any key or click takes over)
+          --watch                 reload the playing level in place when its map file is saved (levels from the source folder when found)
+          --content <dir>         read the levels and tilesets from <dir> (the source folder src/Skyhop.Desktop/content, say)
         """;
 
     /// <summary>Frames to run before quitting; null runs until the window is closed.</summary>
@@ -43,6 +45,12 @@ public sealed record HostOptions
     /// <summary>A level whose stored solution plays in the window, as the title screen's demo does.</summary>
     public string? Replay { get; init; }
 
+    /// <summary>Reload the playing level when its map file changes (for level makers).</summary>
+    public bool Watch { get; init; }
+
+    /// <summary>The content folder (absolute) to read levels and tilesets from; null uses the one beside the executable.</summary>
+    public string? ContentDir { get; init; }
+
     /// <summary>Reads the arguments; on anything it does not understand returns null and says why.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -55,6 +63,13 @@ public sealed record HostOptions
             {
                 case "--fixed-dt":
                     options = options with { FixedDelta = true };
+                    break;
+                case "--watch":
+                    options = options with { Watch = true };
+                    break;
+                case "--content":
+                    if (!TakeValue(args, ref i, arg, out var content, out error)) return null;
+                    options = options with { ContentDir = Path.GetFullPath(content) };
                     break;
                 case "--report-first-frame":
                     options = options with { ReportFirstFrame = true };

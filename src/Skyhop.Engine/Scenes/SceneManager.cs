@@ -21,6 +21,9 @@ public sealed class SceneManager
     /// <summary>The on-screen notice of the last failed load.</summary>
     internal LoadErrorNotice Notice { get; }
 
+    /// <summary>The refusal shown across the top of the picture right now, or null.</summary>
+    public string? ErrorShown => Notice.CurrentText;
+
     public IReadOnlyList<SceneInfo> BuildList => _scenes;
     public SceneInfo? ActiveScene { get; private set; }
 
