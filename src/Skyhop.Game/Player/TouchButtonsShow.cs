@@ -18,13 +18,20 @@ public class TouchButtonsShow : Behaviour
     /// <summary>Mouse travel, in canvas pixels, that counts as taking up the mouse (a nudged desk does not).</summary>
     public const float MoveToShow = 24f;
 
+    /// <summary>
+    /// Real seconds at the level's start in which the pointer's place is only noted: the window system reports
+    /// where the cursor rests a frame or two after the window (or the level) comes up, and that jump from
+    /// nowhere is no use of the mouse.
+    /// </summary>
+    public const float SettleTime = 0.5f;
+
     private bool _shown = true;
     private bool _pointerUsed;
     private bool _keysSincePointer;
     private float _sincePointer;
     private int _held;
     private Vector2 _anchor;
-    private bool _anchored;
+    private float _settling = SettleTime;
 
     public bool Shown => _shown;
 
@@ -51,9 +58,9 @@ public class TouchButtonsShow : Behaviour
     {
         var input = Input;
         // where the mouse rests when the level starts is no use of it
-        if (!_anchored)
+        if (_settling > 0f)
         {
-            _anchored = true;
+            _settling -= Time.UnscaledDeltaTime;
             _anchor = input.PointerPosition;
         }
         var events = input.PointerEvents;

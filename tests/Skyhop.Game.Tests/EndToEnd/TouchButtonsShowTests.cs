@@ -52,6 +52,18 @@ public class TouchButtonsShowTests
         Assert.True(Shown(level));
     }
 
+    [Fact]
+    public void The_cursor_found_resting_as_the_level_comes_up_is_no_use_of_the_mouse()
+    {
+        using var level = new PlayedLevel("Level1", Level1Course.File);
+        level.Game.Step();
+        // the window system reports where the cursor rests a frame or two late: a jump from the corner
+        level.Engine.Input.PointerPosition = new Vector2(1280f, 720f);
+        level.Game.StepSeconds(TouchButtonsShow.HideAfter);
+
+        Assert.True(Hidden(level));
+    }
+
     [Theory]
     [InlineData(TouchControlsMode.On, true)]
     [InlineData(TouchControlsMode.Off, false)]
