@@ -10,15 +10,18 @@ namespace Skyhop.Bench;
 /// <summary>
 /// A flat walled arena 120 tiles wide with the game's own templates: the character standing in the middle,
 /// the level's systems, camera, background and UI, and 40 enemies spread over it, 10 of each kind (walkers
-/// and red walkers, shooters, bats, bees), with a spawner releasing five more red walkers. The character is
+/// and red walkers, shooters, bats, bees), with a spawner releasing five more blue walkers. The character is
 /// kept alive (its health is refilled every frame) and near the middle, so the fight goes on for good. With
-/// <c>withEnemies</c> false the same 40 bodies are there with their colliders, pictures and animations,
-/// walkers and bees moving on their patrols, but nothing fights: the level plus the physics of the
-/// enemies' bodies, which the enemies are compared with.
+/// <c>withEnemies</c> false the same 45 bodies are there (the spawner's five stand beside it from the start)
+/// with their colliders, pictures and animations, walkers and bees moving on their patrols, but nothing
+/// fights: the level plus the physics of the enemies' bodies, which the enemies are compared with.
 /// </summary>
 internal sealed class EnemyField : IDisposable
 {
     public const int PerKind = 10;
+
+    /// <summary>What the arena's spawner releases; the bodies-only arena stands their bodies in its place.</summary>
+    public const int SpawnedWalkers = 5;
     public const float Dt = 1f / 60f;
     private const float PlayerX = 60f;
 
@@ -81,7 +84,13 @@ internal sealed class EnemyField : IDisposable
         var spawner = Make(e, EnemyNames.Spawner, new Vector2(PlayerX + 20f, 3f));
         // blue walkers, which no stomp ends
         spawner.GetComponent<EnemySpawn>()!.SpawnObjects = [e.Templates.Get(EnemyNames.Walker)];
-        if (!withEnemies) spawner.SetActive(false);
+        if (!withEnemies)
+        {
+            // the bodies of the five it would release, walking their patrols from where it stands
+            spawner.SetActive(false);
+            for (var i = 0; i < SpawnedWalkers; i++)
+                StripBehaviours(Make(e, EnemyNames.Walker, new Vector2(PlayerX + 18f + i * 1.2f, EnemyTemplates.BodyRadius + 0.02f)));
+        }
     }
 
     /// <summary>The character lands on enemies as it is thrown about: stomps must not thin the crowd out.</summary>

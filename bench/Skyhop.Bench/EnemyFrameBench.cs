@@ -58,7 +58,7 @@ public class EnemyFrameBench
             ratios.Add(a / b);
             bytes.Add(allocated);
         }
-        Console.WriteLine($"{enemies.Enemies} enemies in play (the bodies' arena: {EnemyField.PerKind * 4} bodies), drawn frames, {rounds} interleaved rounds of {framesPerRound}:");
+        Console.WriteLine($"{enemies.Enemies} enemies in play (the bodies' arena: {EnemyField.PerKind * 4 + EnemyField.SpawnedWalkers} bodies), drawn frames, {rounds} interleaved rounds of {framesPerRound}:");
         Console.WriteLine($"  enemies {Stats.Describe(withUs, "F1")} us/frame, bodies only {Stats.Describe(withoutUs, "F1")} us/frame");
         Console.WriteLine($"  ratio {Stats.Describe(ratios, "F2")} (target at most 1.5); allocated {Stats.Describe(bytes, "F1")} B/frame (target 0)");
 
@@ -69,6 +69,23 @@ public class EnemyFrameBench
         for (var i = 0; i < minute; i++) headless.Frame();
         var wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
         Console.WriteLine($"  headless, undrawn: 60 s of play in {wall * 1000:F0} ms = {60 / wall:F0}x real time (target above 1,000x)");
+    }
+
+    /// <summary>
+    /// Plays one arena undrawn for a long while, for a sampling profiler to watch (`perf record`):
+    /// "fight" the enemies' arena, "bodies" the bodies-only one, "drawn" the enemies' arena drawn.
+    /// </summary>
+    public static void Profile(string which, int seconds = 20)
+    {
+        using var field = new EnemyField(withEnemies: which != "bodies", drawn: which == "drawn");
+        var start = Stopwatch.GetTimestamp();
+        var frames = 0;
+        while (Stopwatch.GetElapsedTime(start).TotalSeconds < seconds)
+        {
+            for (var i = 0; i < 600; i++) field.Frame();
+            frames += 600;
+        }
+        Console.WriteLine($"{frames} frames, {Stopwatch.GetElapsedTime(start).TotalMicroseconds / frames:F1} us/frame");
     }
 
     private static (double Us, double Bytes) Round(EnemyField field, int frames)

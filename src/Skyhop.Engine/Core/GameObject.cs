@@ -20,8 +20,22 @@ public sealed class GameObject
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
 
+    private int _layer;
+
     /// <summary>Physics layer, 0..31.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            if (IsLive) LayerEpoch++;
+        }
+    }
+
+    /// <summary>Changes whenever an object in the world moves to another layer: the physics' layer index starts again.</summary>
+    internal static int LayerEpoch { get; private set; }
 
     public Transform Transform { get; }
     public IReadOnlyList<Component> Components => _components;

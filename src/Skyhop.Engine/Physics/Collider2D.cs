@@ -68,6 +68,7 @@ public abstract class Collider2D : Component
     internal bool BuiltAsTrigger;
     internal ColliderShape BuiltShape;
     internal int FilterLayer = -1;
+    internal int IndexedLayer = -1;
     internal int FilterVersion = -1;
     internal long Stamp;
 

@@ -16,6 +16,7 @@ internal sealed class PhysicsQueries
     private const float LongestRay = 10_000f;
 
     private readonly World _world;
+    private readonly LayerIndex _layers;
     private readonly QueryReportFixtureDelegate _overlapCallback;
     private readonly QueryReportFixtureDelegate _sweepCallback;
     private readonly RayCastReportFixtureDelegate _rayCallback;
@@ -32,9 +33,10 @@ internal sealed class PhysicsQueries
     private Vector2 _hitNormal;
     private float _hitDistance;
 
-    public PhysicsQueries(World world)
+    public PhysicsQueries(World world, LayerIndex layers)
     {
         _world = world;
+        _layers = layers;
         _overlapCallback = OverlapFixture;
         _sweepCallback = SweepFixture;
         _rayCallback = RayFixture;
@@ -45,7 +47,8 @@ internal sealed class PhysicsQueries
         Begin(point, Vector2.Zero, MathF.Max(radius, 0f), 0f, mask, includeTriggers);
         _results = results;
         var box = Box(point, point, _radius);
-        _world.QueryAABB(_overlapCallback, ref box);
+        if (_layers.TryFew(mask, out var few)) OverlapFew(few, box);
+        else _world.QueryAABB(_overlapCallback, ref box);
         var hit = _hit;
         End();
         return hit;
@@ -90,6 +93,25 @@ internal sealed class PhysicsQueries
             : new RaycastHit2D(_hit, _hitPoint, _hitNormal, _hitDistance, distance > 0 ? _hitDistance / distance : 0f);
         End();
         return result;
+    }
+
+    /// <summary>The exact test on every collider of the few layers, as the broad phase would offer them.</summary>
+    private void OverlapFew(uint layers, AABB box)
+    {
+        for (var bits = layers; bits != 0; bits &= bits - 1)
+        {
+            var list = _layers.On(System.Numerics.BitOperations.TrailingZeroCount(bits));
+            for (var i = 0; i < list.Count; i++)
+            {
+                // the broad phase holds only the fixtures of enabled bodies
+                if (list[i].Fixture is not { Body.Enabled: true, ProxyCount: > 0 } fixture) continue;
+                // the same box test the tree makes, on the tree's own fattened box (the fixture's copy of it
+                // is not kept up to date as the body moves)
+                _world.ContactManager.BroadPhase.GetFatAABB(fixture.Proxies[0].ProxyId, out var bounds);
+                if (!AABB.TestOverlap(ref bounds, ref box)) continue;
+                if (!OverlapFixture(fixture)) return;
+            }
+        }
     }
 
     // ---- callbacks ----------------------------------------------------------------------------------

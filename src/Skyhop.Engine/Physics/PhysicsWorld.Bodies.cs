@@ -180,6 +180,7 @@ public sealed partial class PhysicsWorld
             fixture = new Fixture(NewShape(shape)) { Tag = c };
             body.Add(fixture);
             c.Fixture = fixture;
+            _layerIndex.Add(c);
             c.FilterLayer = -1;
             if (body.BodyType != ABodyType.Static) body.Awake = true;
             if (!c.IsTrigger) host.MassDirty = true;
@@ -241,6 +242,7 @@ public sealed partial class PhysicsWorld
         var fixture = c.Fixture;
         if (fixture is null) return;
         c.Fixture = null;
+        _layerIndex.Remove(c);
         var body = fixture.Body;
         if (body is null) return;
         // whatever rested on it must notice that it is gone
@@ -333,6 +335,7 @@ public sealed partial class PhysicsWorld
         foreach (var c in rec.Colliders)
         {
             c.Fixture = null;
+            _layerIndex.Remove(c);
             c.Probe = null;
             c.Host = null;
             if (c.InWorld && !c.GameObject.IsDestroyed) MarkDirty(c);

@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
     private readonly LayerMatrix _layers = new();
     private readonly ContactTracker _contacts;
     private readonly PhysicsQueries _queries;
+    private readonly LayerIndex _layerIndex;
     private readonly List<BodyRecord> _bodies = new();
     private readonly List<BodyRecord> _massQueue = new();
     private readonly Dictionary<GameObject, BodyRecord> _staticBodies = new();
@@ -34,7 +35,8 @@ public sealed partial class PhysicsWorld
         _world.ContactManager.EndContact = _contacts.OnEnd;
         _world.ContactManager.PreSolve = _contacts.OnPreSolve;
         _world.ContactManager.ContactFilter = ContactTracker.OnFilter;
-        _queries = new PhysicsQueries(_world);
+        _layerIndex = new LayerIndex(_bodies);
+        _queries = new PhysicsQueries(_world, _layerIndex);
         _findNewContacts = FindNewContactsOf(_world.ContactManager);
     }
 

@@ -46,6 +46,50 @@ public class QueryTests
         Assert.Equal(expected, found);
     }
 
+    /// <summary>
+    /// A layer with a handful of colliders is searched collider by collider, a crowded one through the broad
+    /// phase: both must give the same answers as objects change layer, hide, switch off, fall and go.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFewCollidersOnALayerAnswerAsACrowdedLayerDoes(bool crowded)
+    {
+        using var g = new HeadlessGame();
+        if (crowded)
+            for (var i = 0; i < 20; i++)
+                g.Create($"far {i}", 100 + i * 2, 0).AddComponent<BoxCollider2D>().GameObject.Layer = 4;
+        var mover = g.Create("mover", 0, 0);
+        var shape = mover.AddComponent<BoxCollider2D>();
+        var faller = g.Box("faller", 10, 5, layer: 4);
+        g.Steps(1);
+        var physics = g.Engine.Physics;
+        var mask = LayerMask.Of(4);
+        string? At(float x, float y) => Name(physics.OverlapCircle(new Vector2(x, y), 0.3f, mask));
+
+        Assert.Null(At(0, 0));
+        mover.Layer = 4;
+        Assert.Equal("mover", At(0, 0));
+        mover.SetActive(false);
+        Assert.Null(At(0, 0));
+        mover.SetActive(true);
+        Assert.Equal("mover", At(0, 0));
+        shape.Enabled = false;
+        Assert.Null(At(0, 0));
+        shape.Enabled = true;
+        Assert.Equal("mover", At(0, 0));
+
+        g.Steps(50);
+        var fell = faller.Position;
+        Assert.True(fell.Y < 2f);
+        Assert.Null(At(10, 5));
+        Assert.Equal("faller", At(fell.X, fell.Y));
+
+        g.Engine.Destroy(mover);
+        g.Steps(1);
+        Assert.Null(At(0, 0));
+    }
+
     [Fact]
     public void TriggersAreSkippedUnlessAskedFor()
     {

@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace Skyhop.Engine.Physics;
+
+/// <summary>
+/// The colliders that have a fixture, by their object's layer. A query on layers that hold only a handful
+/// of colliders (an enemy looking for the character within ten tiles, forty times a frame) tests those few
+/// directly instead of walking the broad phase through every tile, enemy and trigger in the box around it.
+/// A layer changed on a live object makes the index build itself again at the next query.
+/// </summary>
+internal sealed class LayerIndex
+{
+    /// <summary>Up to this many colliders on the queried layers, testing each beats the tree walk.</summary>
+    public const int FewColliders = 12;
+
+    private readonly List<Collider2D>[] _byLayer = new List<Collider2D>[32];
+    private readonly List<BodyRecord> _bodies;
+    private int _epoch = -1;
+
+    public LayerIndex(List<BodyRecord> bodies)
+    {
+        _bodies = bodies;
+        for (var i = 0; i < _byLayer.Length; i++) _byLayer[i] = new List<Collider2D>();
+    }
+
+    public void Add(Collider2D c)
+    {
+        if (c.IndexedLayer >= 0) Remove(c);
+        var layer = c.GameObject.Layer & 31;
+        c.IndexedLayer = layer;
+        _byLayer[layer].Add(c);
+    }
+
+    public void Remove(Collider2D c)
+    {
+        if (c.IndexedLayer < 0) return;
+        _byLayer[c.IndexedLayer].Remove(c);
+        c.IndexedLayer = -1;
+    }
+
+    /// <summary>The lists of the mask's layers when they hold at most <see cref="FewColliders"/> in all; otherwise false.</summary>
+    public bool TryFew(LayerMask mask, out uint layers)
+    {
+        if (_epoch != GameObject.LayerEpoch) Rebuild();
+        layers = (uint)mask.Value;
+        var count = 0;
+        for (var bits = layers; bits != 0; bits &= bits - 1)
+        {
+            count += _byLayer[BitOperations.TrailingZeroCount(bits)].Count;
+            if (count > FewColliders) return false;
+        }
+        return true;
+    }
+
+    public List<Collider2D> On(int layer) => _byLayer[layer];
+
+    private void Rebuild()
+    {
+        _epoch = GameObject.LayerEpoch;
+        foreach (var list in _byLayer)
+        {
+            foreach (var c in list) c.IndexedLayer = -1;
+            list.Clear();
+        }
+        foreach (var rec in _bodies)
+            foreach (var c in rec.Colliders)
+                if (c.Fixture is not null) Add(c);
+    }
+}
