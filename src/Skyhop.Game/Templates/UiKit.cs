@@ -48,18 +48,6 @@ public static class UiKit
         DefaultFontSize = Medium,
     };
 
-    /// <summary>
-    /// A parchment panel centred on the canvas, hidden until its manager shows it. While it shows, the
-    /// keyboard and pad move only among its buttons.
-    /// </summary>
-    public static GameObject Panel(UiBuilder ui, string name, Vector2 size, GameObject parent, int order = PanelOrder)
-    {
-        var panel = ui.Panel(name, Anchor.Center, Vector2.Zero, size, ui.Engine.Content.Sprite(ArtNames.UiPanel), parent, order: order);
-        panel.GetComponent<UIRect>()!.Modal = true;
-        panel.SetActive(false);
-        return panel;
-    }
-
     public static GameObject Title(UiBuilder ui, string text, GameObject panel, float size = Large) =>
         ui.Label("Title", text, Anchor.Top, new Vector2(0f, 56f), new Vector2(920f, size + 22f), panel, size, Ink);
 
