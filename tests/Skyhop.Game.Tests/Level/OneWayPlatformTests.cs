@@ -34,9 +34,11 @@ public sealed class OneWayPlatformTests : IDisposable
 
     private Skyhop.Engine.Engine Engine => _game.Engine;
 
-    private Player Load(bool tiles, params (string Type, float X, float Y)[] things)
+    private Player Load(bool tiles, params (string Type, float X, float Y)[] things) => Load(tiles, !tiles, "", things);
+
+    private Player Load(bool tiles, bool standing, string extraObjects, params (string Type, float X, float Y)[] things)
     {
-        File.WriteAllText(Path.Combine(_root, "levels/oneway.tmj"), Map(tiles, things));
+        File.WriteAllText(Path.Combine(_root, "levels/oneway.tmj"), Map(tiles, standing, extraObjects, things));
         TiledSceneLoader.Register(Engine, "OneWay", "levels/oneway.tmj", new TiledSceneLoader(_root));
         Assert.True(Engine.Scenes.LoadNow("OneWay"), Engine.Scenes.LastError);
         _game.StepSeconds(0.6f);
@@ -81,6 +83,28 @@ public sealed class OneWayPlatformTests : IDisposable
         _game.Hold(Key.Down, false);
         Assert.Equal(StandOnFloor, player.Transform.Position.Y, 1);
         Assert.True(player.grounded);
+    }
+
+    [Fact]
+    public void The_character_jumps_up_through_a_one_way_ferry_and_rides_it_from_above()
+    {
+        // a slow ferry over the floor from x = 8 to 14 and back, its top where the planks would be
+        var top = N((H - (PlankTop - 0.25f)) * 16);
+        var ferry = $$"""
+            ,
+            { "id": 100, "name": "Ferry", "type": "OneWayMovingPlatform", "x": 128, "y": {{top}}, "point": true,
+              "properties": [{ "name": "MovingObject.points", "type": "string", "value": "[101, 102]" },
+                             { "name": "MovingObject.moveSpeed", "type": "float", "value": 0.5 }] },
+            { "id": 101, "name": "A", "x": 128, "y": {{top}}, "point": true },
+            { "id": 102, "name": "B", "x": 224, "y": {{top}}, "point": true }
+            """;
+        var player = Load(false, false, ferry, [("Player", 8f, 1.8f)]);
+        DoubleJump();
+        Assert.Equal(StandOnPlank, player.Transform.Position.Y, 1);
+        var x0 = player.Transform.Position.X;
+        _game.StepSeconds(3f);
+        Assert.Equal(StandOnPlank, player.Transform.Position.Y, 1);
+        Assert.True(player.Transform.Position.X > x0 + 1f, $"stayed at {player.Transform.Position.X:F2} from {x0:F2}: not carried");
     }
 
     [Fact]
@@ -135,7 +159,7 @@ public sealed class OneWayPlatformTests : IDisposable
         Assert.Equal(coins + 1, manager.Coin);
     }
 
-    private static string Map(bool tiles, (string Type, float X, float Y)[] things)
+    private static string Map(bool tiles, bool standing, string extraObjects, (string Type, float X, float Y)[] things)
     {
         var data = new int[W * H];
         for (var x = 0; x < W; x++) data[(H - 1) * W + x] = 2; // gid 2: the top of the ground, solid
@@ -152,7 +176,7 @@ public sealed class OneWayPlatformTests : IDisposable
         Add(PlayNames.LevelSystems, 0, 0);
         Add(PlayNames.LevelCamera, things[0].X, 2f);
         Add(PlayNames.LevelUI, 0, 0);
-        if (!tiles)
+        if (standing)
             for (var x = PlankLeft + 1.5f; x < PlankRight; x += 3f) Add(PlayNames.OneWayPlatform, x, PlankTop - 0.25f);
         foreach (var (type, x, y) in things) Add(type, x, y);
 
@@ -164,6 +188,7 @@ public sealed class OneWayPlatformTests : IDisposable
         sb.Append($"{{ \"id\": 1, \"name\": \"Ground\", \"type\": \"tilelayer\", \"width\": {W}, \"height\": {H}, \"data\": [{string.Join(",", data)}] }}, ");
         sb.Append("{ \"id\": 2, \"name\": \"Objects\", \"type\": \"objectgroup\", \"objects\": [\n");
         sb.Append(string.Join(",\n", objects));
+        sb.Append(extraObjects);
         sb.Append("\n] } ] }");
         return sb.ToString();
     }
