@@ -23,6 +23,21 @@ internal static class AllocationProbe
             Console.WriteLine($"  {count,5} x ~100 KB  {type}");
     }
 
+    /// <summary>The same for a shipped level, the character standing at its start (as -- levels measures it).</summary>
+    public static void RunLevel(int level, int frames = 100_000)
+    {
+        var bench = new ShippedLevelsBench { Level = level };
+        bench.Setup();
+        using var listener = new AllocationListener();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++) bench.LevelFrame();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        bench.Cleanup();
+        Console.WriteLine($"Level{level}: {frames} frames, {bytes / (double)frames:F2} B a frame; sampled allocations by type:");
+        foreach (var (type, count) in listener.ByType.OrderByDescending(p => p.Value))
+            Console.WriteLine($"  {count,5} x ~100 KB  {type}");
+    }
+
     private sealed class AllocationListener : EventListener
     {
         public readonly Dictionary<string, int> ByType = new();

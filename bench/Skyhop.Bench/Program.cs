@@ -40,7 +40,8 @@ if (args.Length > 0 && args[0] == "coldload")
 }
 if (args.Length > 0 && args[0] == "allocs")
 {
-    AllocationProbe.Run();
+    if (args.Length > 1) AllocationProbe.RunLevel(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
+    else AllocationProbe.Run();
     return;
 }
 if (args.Length > 0 && args[0] == "run")

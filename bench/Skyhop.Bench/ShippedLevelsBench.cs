@@ -52,10 +52,13 @@ public class ShippedLevelsBench
         if (!game.Engine.Scenes.LoadNow(scene)) throw new InvalidOperationException(game.Engine.Scenes.LastError);
     }
 
-    /// <summary>Past the intro and the first spawn, every pool grown to its size.</summary>
+    /// <summary>
+    /// Past the intro, the first spawn and whatever the enemies near the start do to a character standing
+    /// there (a bee's visit, a burrow's walkers), every pool grown to its size: a minute of play.
+    /// </summary>
     private static void Settle(HeadlessGame game)
     {
-        for (var i = 0; i < 600; i++)
+        for (var i = 0; i < 3600; i++)
         {
             game.Engine.Frame(Dt);
             game.Engine.Draw();
@@ -65,7 +68,7 @@ public class ShippedLevelsBench
     /// <summary>
     /// All fifty levels in interleaved rounds in one warm process: each round loads every level once, in
     /// order, so a slow moment of the shared machine spreads over all of them. Then, level by level, the
-    /// bytes allocated a frame over 600 frames after 600 to settle.
+    /// bytes allocated a frame over a minute of play after a minute to settle.
     /// </summary>
     public static void RunAll(int rounds = 7)
     {
@@ -92,12 +95,12 @@ public class ShippedLevelsBench
             Load(game, $"Level{i + 1}");
             Settle(game);
             var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var f = 0; f < 600; f++)
+            for (var f = 0; f < 3600; f++)
             {
                 game.Engine.Frame(Dt);
                 game.Engine.Draw();
             }
-            var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 600.0;
+            var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 3600.0;
             if (perFrame > 0) allocating++;
             worst = Math.Max(worst, Stats.Median(times[i]));
             Console.WriteLine($"{i + 1,5}  {Stats.Describe(times[i]),26}  {perFrame,8:F1}");
