@@ -9,7 +9,11 @@ internal sealed class LevelTally
     public int Finishes;
     public int FinishAttempts;
     public int FinishTimeouts;
+    public int TapeRuns;
+    public int TapeFinishes;
     public double Seconds;
     public string? NoRoute;
     public string? LastTimeout;
+    public string? LastTapeMiss;
+    public string? TapeTrouble;
 }

@@ -1,11 +1,12 @@
 using Skyhop.Engine.Content;
 using Skyhop.Game;
+using Skyhop.Game.Replay;
 using Skyhop.Game.Tests.EndToEnd;
 
 namespace Skyhop.Soak;
 
 /// <summary>A map in content/levels, the scene that plays it, and its course when the autopilot can read one.</summary>
-internal sealed class SoakLevel(string scene, string map, CourseProfile? course, string? courseTrouble)
+internal sealed class SoakLevel(string scene, string map, CourseProfile? course, string? courseTrouble, InputTape? tape, string? tapeTrouble)
 {
     public string Scene { get; } = scene;
     public string Map { get; } = map;
@@ -13,6 +14,12 @@ internal sealed class SoakLevel(string scene, string map, CourseProfile? course,
 
     /// <summary>Why the autopilot has no course here, when it has none.</summary>
     public string? CourseTrouble { get; } = courseTrouble;
+
+    /// <summary>The stored way through the level from its start, where the level has one.</summary>
+    public InputTape? Tape { get; } = tape;
+
+    /// <summary>Why the stored ways could not be read, when the file is damaged.</summary>
+    public string? TapeTrouble { get; } = tapeTrouble;
 
     /// <summary>
     /// Every map shipped in content/levels, found on disk so levels added later are soaked without a
@@ -34,7 +41,10 @@ internal sealed class SoakLevel(string scene, string map, CourseProfile? course,
                 TiledSceneLoader.Register(engine, scene, map);
             }
             var course = ReadCourse(contentRoot, map, out var trouble);
-            levels.Add(new SoakLevel(scene, map, course, trouble));
+            // the stored ways are named after the level's scene, which is the map's own name
+            var tapes = LevelSolutions.Read(contentRoot, Path.GetFileNameWithoutExtension(file), out var tapeTrouble);
+            var tape = tapes is not null && tapes.TryGetValue(0, out var fromStart) ? fromStart : null;
+            levels.Add(new SoakLevel(scene, map, course, trouble, tape, tapes is null ? tapeTrouble : null));
         }
         // build order first (the order a player meets them), then the rest
         levels.Sort((a, b) => Rank(engine, a).CompareTo(Rank(engine, b)));

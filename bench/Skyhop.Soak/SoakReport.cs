@@ -6,7 +6,7 @@ namespace Skyhop.Soak;
 /// <summary>Everything the soak counted: exceptions, log lines, deaths, finishes per level, and the memory curve.</summary>
 internal sealed partial class SoakReport
 {
-    /// <summary>The heap may grow by less than this from the first sample after every level was played once.</summary>
+    /// <summary>The heap may grow by less than this from the warm mark (every scene loaded, every level had a turn or a quarter of the time).</summary>
     public const long HeapGrowthLimit = 1024 * 1024;
 
     public readonly Dictionary<string, LevelTally> Levels = new(StringComparer.Ordinal);
@@ -16,6 +16,9 @@ internal sealed partial class SoakReport
     /// <summary>Made at its full size up front, so the soak's own record does not show in the heap it measures.</summary>
     public readonly List<MemorySample> Memory;
     public readonly List<string> FirstStacks = new();
+
+    /// <summary>Levels with a way to finish that the time did not reach for a finishing run.</summary>
+    public readonly List<string> NotReached = new();
 
     public SoakReport(int samples) => Memory = new List<MemorySample>(samples);
 
@@ -56,13 +59,18 @@ internal sealed partial class SoakReport
         var c = CultureInfo.InvariantCulture;
         o.WriteLine(string.Create(c, $"played {GameHours:0.00} h of game time ({Frames} frames, {DrawCalls} draw calls) in {WallSeconds:0} s of wall time"));
         o.WriteLine(string.Create(c, $"scene changes made by the game itself (next level, restart, menu): {SceneChangesByGame}"));
-        o.WriteLine("level                      loads refused  deaths finishes/attempts timeouts  game min");
+        o.WriteLine("level                      loads refused  deaths finishes/attempts timeouts stored way  game min");
         foreach (var (scene, t) in Levels)
         {
-            o.WriteLine(string.Create(c, $"{scene,-26} {t.Loads,5} {t.Refused,7} {t.Deaths,7} {t.Finishes,8}/{t.FinishAttempts,-8} {t.FinishTimeouts,8} {t.Seconds / 60,9:0.0}"));
+            var tape = t.TapeRuns > 0 ? string.Create(c, $"{t.TapeFinishes}/{t.TapeRuns}") : "-";
+            o.WriteLine(string.Create(c, $"{scene,-26} {t.Loads,5} {t.Refused,7} {t.Deaths,7} {t.Finishes,8}/{t.FinishAttempts,-8} {t.FinishTimeouts,8} {tape,10} {t.Seconds / 60,9:0.0}"));
             if (t.NoRoute is { } why) o.WriteLine($"    no autopilot route: {why}");
             if (t.LastTimeout is { } stuck) o.WriteLine($"    last finish attempt out of time {stuck}");
+            if (t.TapeTrouble is { } damaged) o.WriteLine($"    stored ways not read: {damaged}");
+            if (t.LastTapeMiss is { } miss) o.WriteLine($"    the stored way last missed: the character {miss}");
         }
+        if (NotReached.Count > 0)
+            o.WriteLine($"no finishing run in this time (give more --hours): {string.Join(", ", NotReached)}");
         o.WriteLine($"exceptions: {ExceptionCount}");
         foreach (var (what, n) in Exceptions) o.WriteLine($"  {n,6} x {what}");
         foreach (var stack in FirstStacks) o.WriteLine(stack);
@@ -77,16 +85,16 @@ internal sealed partial class SoakReport
         {
             if (i % every != 0 && i != Memory.Count - 1 && i != WarmIndex) continue;
             var m = Memory[i];
-            o.WriteLine(string.Create(c, $"  {m.GameMinutes,7:0.0} min  {m.HeapBytes / 1048576.0,8:0.000} MB  {m.WorkingSetBytes / 1048576.0,7:0.0} MB{(i == WarmIndex ? "   <- every level played once: growth counts from here" : "")}"));
+            o.WriteLine(string.Create(c, $"  {m.GameMinutes,7:0.0} min  {m.HeapBytes / 1048576.0,8:0.000} MB  {m.WorkingSetBytes / 1048576.0,7:0.0} MB{(i == WarmIndex ? "   <- warm: growth counts from here" : "")}"));
         }
         if (WarmIndex < 0)
         {
-            o.WriteLine("heap growth: not measured (the run ended before every level was played once)");
+            o.WriteLine("heap growth: not measured (the run ended before the warm mark)");
         }
         else
         {
             var (lo, hi) = Spread();
-            o.WriteLine(string.Create(c, $"heap growth since every level was played: {HeapGrowth / 1024.0:0.0} KB (limit {HeapGrowthLimit / 1024} KB); after it the heap stayed within {lo / 1048576.0:0.000}-{hi / 1048576.0:0.000} MB, trend {TrendPerHour() / 1024.0:+0.0;-0.0} KB per game hour"));
+            o.WriteLine(string.Create(c, $"heap growth since the warm mark: {HeapGrowth / 1024.0:0.0} KB (limit {HeapGrowthLimit / 1024} KB); after it the heap stayed within {lo / 1048576.0:0.000}-{hi / 1048576.0:0.000} MB, trend {TrendPerHour() / 1024.0:+0.0;-0.0} KB per game hour"));
         }
         o.WriteLine(Passed ? "soak: PASSED" : "soak: FAILED");
     }

@@ -4,6 +4,7 @@ using Skyhop.Engine.Scenes;
 using Skyhop.Engine.Services;
 using Skyhop.Engine.Testing;
 using Skyhop.Game;
+using Skyhop.Game.Replay;
 using Skyhop.Game.Tests.EndToEnd;
 
 namespace Skyhop.Soak;
@@ -21,6 +22,9 @@ internal sealed class SoakRun(SoakOptions options)
     private const float FinishLimitSeconds = 300f;
     private const int StacksKept = 5;
     private const int FreshBullets = 10;
+
+    /// <summary>A tape's last event may be a little before the finish flag is touched.</summary>
+    private const int TapeGraceFrames = 120;
 
     // a sample a game minute, and a few more at the warm-up mark and the end
     private readonly SoakReport _report = new((int)(options.Hours * 60 * 1.05) + 16);
@@ -52,6 +56,8 @@ internal sealed class SoakRun(SoakOptions options)
             ads.Attach(engine);
             GameSetup.Configure(engine);
             var levels = SoakLevel.Discover(engine, engine.Options.ContentRoot!);
+            foreach (var level in levels)
+                if (level.TapeTrouble is { } trouble) _report.Level(level.Scene).TapeTrouble = trouble;
             _bot = new RandomBot(_random, _game);
             _game.LogSink.LineWritten += _report.CountLine;
             engine.Scenes.SceneLoaded += OnSceneLoaded;
@@ -76,12 +82,13 @@ internal sealed class SoakRun(SoakOptions options)
 
     private void PlayEpisodes(List<SoakLevel> levels)
     {
-        // short random spells when there are many levels, so one pass over all of them fits the time
+        WarmUp();
+        // short random spells when there are many levels, so a pass over all of them fits the time better
         var randomSeconds = Math.Clamp(Budget / levels.Count / 3, 15, 90);
         for (var episode = 0; GameSeconds < Budget; episode++)
         {
-            // growth counts once every level has had its turn, or from a quarter of the time when there are
-            // too many levels for one pass to fit
+            // growth counts once every level has had its first finishing run and random spell, or from a
+            // quarter of the time when there are too many levels for one pass to fit
             if (_report.WarmIndex < 0 && (episode == 2 * levels.Count || GameSeconds >= Budget / 4)) WarmedUp();
             var level = levels[episode / 2 % levels.Count];
             try
@@ -97,6 +104,25 @@ internal sealed class SoakRun(SoakOptions options)
             _bot.Release();
         }
         Sample();
+        foreach (var level in levels)
+            if ((level.Tape is not null || level.Course is not null) && _report.Level(level.Scene).FinishAttempts == 0)
+                _report.NotReached.Add(level.Scene);
+    }
+
+    /// <summary>
+    /// Every scene of the build and every map once, a second each under the bot, so the pictures, sounds
+    /// and music each first load paints are in memory before growth is counted.
+    /// </summary>
+    private void WarmUp()
+    {
+        var scenes = _game.Engine.Scenes.BuildList;
+        for (var i = 0; i < scenes.Count; i++)
+        {
+            if (!Load(scenes[i].Name)) continue;
+            PlayRandomlyHere(1);
+        }
+        // (maps the game does not list were added to the build when they were found)
+        _bot.Release();
     }
 
     /// <summary>From the next sample on, heap growth is counted: every level and the game's caches are warm.</summary>
@@ -106,16 +132,18 @@ internal sealed class SoakRun(SoakOptions options)
         _report.WarmIndex = _report.Memory.Count - 1;
     }
 
-    private bool Load(SoakLevel level)
+    private bool Load(SoakLevel level) => Load(level.Scene, level.Map);
+
+    private bool Load(string scene, string? map = null)
     {
         _botLoading = true;
         // the bot may leave a level paused; the game's own ways out of a pause run time again first
         _game.Engine.Time.TimeScale = 1f;
         try
         {
-            if (_game.Engine.Scenes.LoadNow(level.Scene)) return true;
-            _report.Level(level.Scene).Refused++;
-            _report.CountLine($"error: {level.Map} refused: {_game.Engine.Scenes.LastError}");
+            if (_game.Engine.Scenes.LoadNow(scene)) return true;
+            _report.Level(scene).Refused++;
+            _report.CountLine($"error: {map ?? scene} refused: {_game.Engine.Scenes.LastError}");
             return false;
         }
         finally
@@ -144,13 +172,13 @@ internal sealed class SoakRun(SoakOptions options)
 
     private void Finish(SoakLevel level)
     {
-        // the bot may have shot the stock empty; the autopilot clears its way with shots, as a player
-        // with a stock would, so it starts with at least the new player's bullets
+        // the bot may have shot the stock empty; the stored ways and the autopilot clear their way with
+        // shots, as a player with a stock would, so they start with at least the new player's bullets
         var store = _game.Engine.Store;
         if (store.GetInt(ShopSystem.Bullets, FreshBullets) < FreshBullets) store.SetInt(ShopSystem.Bullets, FreshBullets);
         if (!Load(level)) return;
         var tally = _report.Level(level.Scene);
-        if (level.Course is not { } course || _game.Engine.FindObjectOfType<Player>() is null)
+        if (_game.Engine.FindObjectOfType<Player>() is null || (level.Tape is null && level.Course is null))
         {
             tally.NoRoute ??= level.CourseTrouble ?? "the scene has no player";
             PlayRandomlyHere(20);
@@ -158,10 +186,47 @@ internal sealed class SoakRun(SoakOptions options)
         }
         tally.FinishAttempts++;
         // the bot may have rebound the keys on the settings screen; a player knows their own keys, the
-        // autopilot knows the standard ones
+        // tapes and the autopilot know the standard ones
         _game.Engine.Input.Bindings.ResetToDefaults();
         var start = GameSeconds;
         var fromX = 0;
+        if (level.Tape is { } tape)
+        {
+            // the stored way from the start, as it was found: a fresh load, exactly 1/60 s a frame
+            tally.TapeRuns++;
+            var deaths = tally.Deaths;
+            var driver = new TapeDriver(tape);
+            while (!_wasFinished && tally.Deaths == deaths && driver.Frame <= tape.LastFrame + TapeGraceFrames && GameSeconds < Budget)
+            {
+                driver.BeforeFrame(_game.Engine.Input);
+                _game.Engine.Frame(Dt);
+                Observe();
+            }
+            TapeDriver.Release(_game.Engine.Input);
+            if (_wasFinished)
+            {
+                tally.TapeFinishes++;
+                AfterFinish();
+                return;
+            }
+            if (GameSeconds >= Budget) return;
+            tally.LastTapeMiss = $"{(tally.Deaths > deaths ? "died" : "stood")} at {_game.Engine.FindObjectOfType<Player>()?.Transform.Position} after {driver.Frame / 60f:F1} s";
+            // the autopilot takes over from where the tape left the character
+            var restartedAfterTape = false;
+            if (tally.Deaths > deaths && !GoOnAfterDeath(tally, out restartedAfterTape))
+            {
+                OutOfTime(tally);
+                return;
+            }
+            var player = _game.Engine.FindObjectOfType<Player>();
+            if (level.Course is null || player is null)
+            {
+                OutOfTime(tally);
+                return;
+            }
+            fromX = restartedAfterTape ? 0 : Math.Max(0, (int)player.Transform.Position.X);
+        }
+        var course = level.Course!;
         while (GameSeconds - start < FinishLimitSeconds && GameSeconds < Budget)
         {
             var pilot = Plan(course, fromX, tally);
@@ -175,11 +240,7 @@ internal sealed class SoakRun(SoakOptions options)
             pilot.Release();
             if (_wasFinished)
             {
-                Advance(1f);
-                SoakClicks.Click(_game, "Next");
-                Advance(2.5f);
-                // the next level (or the menu) starts: a short random spell there soaks its start too
-                PlayRandomlyHere(10);
+                AfterFinish();
                 return;
             }
             if (tally.Deaths == deaths) break;
@@ -189,12 +250,24 @@ internal sealed class SoakRun(SoakOptions options)
             if (player is null) break;
             fromX = restarted ? 0 : Math.Max(0, (int)player.Transform.Position.X);
         }
-        if (GameSeconds < Budget)
-        {
-            tally.FinishTimeouts++;
-            tally.LastTimeout = $"at {_game.Engine.FindObjectOfType<Player>()?.Transform.Position} in {_game.Engine.Scenes.ActiveScene?.Name} "
-                + $"(time scale {_game.Engine.Time.TimeScale}, game-over panel {(_game.Engine.Find("Gameover") is null ? "down" : "up")})";
-        }
+        OutOfTime(tally);
+    }
+
+    /// <summary>On from the level-complete panel to the next level, which a short random spell plays too.</summary>
+    private void AfterFinish()
+    {
+        Advance(1f);
+        SoakClicks.Click(_game, "Next");
+        Advance(2.5f);
+        PlayRandomlyHere(10);
+    }
+
+    private void OutOfTime(LevelTally tally)
+    {
+        if (GameSeconds >= Budget) return;
+        tally.FinishTimeouts++;
+        tally.LastTimeout = $"at {_game.Engine.FindObjectOfType<Player>()?.Transform.Position} in {_game.Engine.Scenes.ActiveScene?.Name} "
+            + $"(time scale {_game.Engine.Time.TimeScale}, game-over panel {(_game.Engine.Find("Gameover") is null ? "down" : "up")})";
     }
 
     /// <summary>
