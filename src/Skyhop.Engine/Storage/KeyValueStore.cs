@@ -18,6 +18,10 @@ public sealed class KeyValueStore
     // backup. A damaged file that could not be moved aside must not push the good backup out.
     private bool _fileIsGood;
 
+    // Set by a reset: the next save must also replace the backup, which still holds what the reset took
+    // away and would bring it all back the day the main file is found damaged.
+    private bool _forgetBackup;
+
     /// <param name="filePath">The store file, read at once; null keeps the store in memory only.</param>
     public KeyValueStore(string? filePath, DebugLog log)
     {
@@ -51,16 +55,18 @@ public sealed class KeyValueStore
 
     /// <summary>
     /// The player's own "reset progress": every key but the ones named goes, and the store is written at
-    /// once. Nothing else in the game deletes keys.
+    /// once, its backup included, so no copy of what was reset is left to come back. Nothing else in the
+    /// game deletes keys.
     /// </summary>
     public void DeleteAllExcept(params string[] keep)
     {
         var kept = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var key in keep)
             if (_values.TryGetValue(key, out var v)) kept[key] = v;
-        if (kept.Count == _values.Count) return;
         _values.Clear();
         foreach (var (key, v) in kept) _values[key] = v;
+        // even with nothing left to delete: the backup may be older than the file and hold more
+        _forgetBackup = true;
         IsDirty = true;
         Save();
     }
@@ -85,7 +91,16 @@ public sealed class KeyValueStore
         }
         try
         {
-            AtomicFile.Write(FilePath, StoreFileFormat.Write(_values), keepBackup: _fileIsGood);
+            var bytes = StoreFileFormat.Write(_values);
+            if (_forgetBackup)
+            {
+                // the backup first: a crash between the two writes leaves the old file and no reset,
+                // never a reset file beside a backup of the old progress
+                AtomicFile.Write(AtomicFile.BackupPath(FilePath), bytes, keepBackup: false);
+                AtomicFile.Write(FilePath, bytes, keepBackup: false);
+                _forgetBackup = false;
+            }
+            else AtomicFile.Write(FilePath, bytes, keepBackup: _fileIsGood);
             _fileIsGood = true;
             IsDirty = false;
         }

@@ -114,6 +114,38 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal(["store.json", "store.json.bak"], _folder.Names());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_reset_leaves_no_backup_of_what_it_took_away(bool firstSaveFails)
+    {
+        var store = Open();
+        store.SetInt("Coins", 500);
+        store.SetInt("Privacy", 1);
+        store.Save();
+        store.SetInt("Coins", 400);
+        store.Save(); // the backup now holds the 500
+
+        if (firstSaveFails)
+        {
+            // the reset's own write is refused; the next save must still not keep the old file as backup
+            File.Delete(StorePath + ".bak");
+            Directory.CreateDirectory(StorePath + ".bak");
+            store.DeleteAllExcept("Privacy");
+            Assert.True(store.IsDirty);
+            Directory.Delete(StorePath + ".bak");
+            store.Save();
+        }
+        else store.DeleteAllExcept("Privacy");
+
+        Assert.False(store.IsDirty);
+        Assert.Equal(File.ReadAllBytes(StorePath), File.ReadAllBytes(StorePath + ".bak"));
+        File.WriteAllText(StorePath, "{\"format\": \"skyhop-st"); // damaged later: the backup takes over
+        var reopened = Open();
+        Assert.False(reopened.HasKey("Coins"));
+        Assert.True(reopened.HasKey("Privacy"));
+    }
+
     [Fact]
     public void A_failing_save_logs_once_stays_dirty_and_a_later_save_succeeds()
     {

@@ -148,6 +148,9 @@ public class SettingsScreenTests : IDisposable
         store.SetInt("Buylvl2", 1);
         store.SetInt(Privacy.Key, 1);
         LevelStars.Of(Engine).Record("Level1", 3);
+        store.Save();
+        store.SetInt(ShopSystem.Lives, 7);
+        store.Save(); // the backup now holds the 500 coins too
 
         Engine.UI.SetFocus(Engine.Find("ResetProgress")!.GetComponent<Button>());
         Tap(Key.Enter);
@@ -172,6 +175,14 @@ public class SettingsScreenTests : IDisposable
         Assert.Equal(0, LevelStars.Of(Engine).Get("Level1"));
         Assert.False(store.IsDirty); // written at once
         Assert.Equal(SettingsScreen.ResetDone, Engine.Find("Status")!.GetComponent<Label>()!.Text);
+
+        // a progress file damaged later falls back on the backup, which must not bring the coins back
+        var file = store.FilePath!;
+        File.WriteAllText(file, "{");
+        var reopened = new KeyValueStore(file, new Skyhop.Engine.Diagnostics.DebugLog(toConsole: false));
+        Assert.False(reopened.HasKey(ShopSystem.Coins));
+        Assert.False(reopened.HasKey("Buylvl2"));
+        Assert.True(reopened.HasKey(Privacy.Key));
     }
 
     [Fact]
