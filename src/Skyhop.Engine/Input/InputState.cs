@@ -141,6 +141,13 @@ public sealed class InputState
 
     public void Consume(GamepadButton button) => _padConsumed[(int)button] = true;
 
+    /// <summary>Takes every key and pad button press and release of this frame: something above the game owns them.</summary>
+    public void ConsumeAll()
+    {
+        Array.Fill(_consumed, true);
+        Array.Fill(_padConsumed, true);
+    }
+
     /// <summary>The first physical key that went down in this frame and was not taken (key binding).</summary>
     public bool TryGetKeyDown(out Key key)
     {

@@ -162,6 +162,9 @@ public sealed class HouseAdNetwork : IAdNetwork
         {
             if (CanSkip && SkipClicked()) End(ShowResult.Skipped);
             else if (_now - _showStartedAt >= ShowSeconds - 1e-6) End(ShowResult.Finished);
+            // the ad covers the game and owns the keys and the pad for as long as it shows, skip or no skip
+            // (an Esc in its first seconds would otherwise open the pause panel under it)
+            (_engine ?? Engine.Current)?.Input.ConsumeAll();
         }
 
         _listeners.Deliver(_engine ?? Engine.Current);

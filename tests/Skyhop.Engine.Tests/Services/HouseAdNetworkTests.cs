@@ -84,6 +84,46 @@ public class HouseAdNetworkTests
         Assert.Equal(0, seen);
     }
 
+    [Theory]
+    [InlineData(Interstitial, false)] // before its skip is up
+    [InlineData(Interstitial, true)]
+    [InlineData(Rewarded, false)]
+    [InlineData(Rewarded, true)]
+    public void While_an_ad_shows_no_key_or_pad_press_reaches_the_game(string placement, bool pad)
+    {
+        var (g, ads, _) = Start();
+        using var _ = g;
+        g.StepSeconds(2f);
+        var seen = 0;
+        g.Create("game").AddComponent(new PressWatcher(() => seen++));
+        ads.Show(placement);
+        g.StepSeconds(0.5f);
+
+        if (pad)
+        {
+            g.Engine.Input.SetGamepadButton(Skyhop.Engine.Input.GamepadButton.Start, true);
+            g.Step();
+            g.Engine.Input.SetGamepadButton(Skyhop.Engine.Input.GamepadButton.Start, false);
+        }
+        else g.Press(Skyhop.Engine.Input.Key.Escape);
+        g.Step();
+
+        Assert.True(ads.IsShowing);
+        Assert.Equal(0, seen);
+        g.StepSeconds(5f);
+        g.Press(Skyhop.Engine.Input.Key.Escape);
+        g.Step();
+        Assert.Equal(1, seen); // and the game has them back once it is over
+    }
+
+    private sealed class PressWatcher(Action seen) : Behaviour
+    {
+        public override void onFrame()
+        {
+            if (Input.TryGetKeyDown(out _) || Input.TryGetButtonDown(out _)) seen();
+        }
+    }
+
     private sealed class EscWatcher(Action seen) : Behaviour
     {
         public override void onFrame()

@@ -63,6 +63,32 @@ public class MenuManagerTests
     }
 
     [Fact]
+    public void Escape_in_the_first_seconds_of_an_interstitial_does_not_open_the_pause_panel_under_it()
+    {
+        var ads = new Skyhop.Engine.Services.HouseAdNetwork();
+        using var game = new Skyhop.Engine.Testing.HeadlessGame(ads: ads);
+        ads.Attach(game.Engine);
+        ads.Initialize("1234567", false);
+        Skyhop.Engine.GameObject pause = null!;
+        game.Engine.Scenes.Register("Level", e =>
+        {
+            pause = e.CreateObject("GamePause");
+            e.CreateObject("MenuManager").AddComponent(new MenuManager { GamePause = pause });
+        });
+        Assert.True(game.Engine.Scenes.LoadNow("Level"), game.Engine.Scenes.LastError);
+        game.StepSeconds(2f);
+        ads.Show("Interstitial_Android");
+        game.StepSeconds(1f); // its skip comes up at 2 s
+
+        game.Press(Key.Escape);
+        game.Step();
+
+        Assert.True(ads.IsShowing);
+        Assert.False(pause.ActiveSelf);
+        Assert.Equal(1f, game.Engine.Time.TimeScale);
+    }
+
+    [Fact]
     public void Losing_the_pad_in_use_pauses_once_and_never_resumes_a_pause()
     {
         using var scene = new PlayScene();
