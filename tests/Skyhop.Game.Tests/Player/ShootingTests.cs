@@ -37,6 +37,28 @@ public class ShootingTests
     }
 
     [Fact]
+    public void F_during_the_pause_panel_fires_at_most_once_on_the_stopped_clock_and_the_bullet_comes_after_resume()
+    {
+        using var level = new LevelFixture().Started();
+        level.Manager.Bullet = 5;
+        level.Game.StepSeconds(1f);
+        level.Menu.Pause();
+
+        for (var i = 0; i < 3; i++)
+        {
+            level.Game.Press(Skyhop.Engine.Input.Key.F);
+            level.Game.StepSeconds(0.5f);
+        }
+
+        Assert.Equal(3, level.Played(level.ShootSound)); // every request is heard (at the pause's volume)
+        Assert.Equal(4, level.Manager.Bullet); // the rate runs on scaled time, which stands still
+        Assert.Empty(level.Engine.FindObjectsOfType<Bullet>());
+        level.Menu.Resume();
+        level.Game.StepSeconds(0.15f);
+        Assert.Single(level.Engine.FindObjectsOfType<Bullet>());
+    }
+
+    [Fact]
     public void A_bullet_waits_out_a_pause_and_leaves_the_way_the_character_faces_when_it_appears()
     {
         using var level = new LevelFixture().Started();
