@@ -26,14 +26,15 @@ public class EnemyAir : Behaviour
 
     private bool _dead;
 
-    public override void onCreated() => instance = this;
+    public sealed override void onCreated() => instance = this;
 
-    public override void onBegin()
+    public sealed override void onBegin()
     {
         Log("obj: " + Name);
         player = FindObjectOfType<Player>()!;
     }
 
+    // the one hook left open to a variant; the others are sealed
     public override void onFrame()
     {
         if (MenuManager.Instance is { gameFinish: true })
@@ -45,7 +46,7 @@ public class EnemyAir : Behaviour
         if (playerInRange && player is not null) FlyingEnemy.Chase(Transform, player.Transform, EnemymoveSpeed * Time.DeltaTime);
     }
 
-    public override void onPhysicsStep()
+    public sealed override void onPhysicsStep()
     {
         if (_dead || enemyHealth > 0) return;
         _dead = true;
@@ -54,7 +55,7 @@ public class EnemyAir : Behaviour
         Destroy(GameObject);
     }
 
-    public override void onOverlapBegin(Collider2D other)
+    public sealed override void onOverlapBegin(Collider2D other)
     {
         var go = other.GameObject;
         if (go.CompareTag("HitOnhead") && KillOnHead && player is not null && player.Transform.Position.Y > Transform.Position.Y)
@@ -66,5 +67,5 @@ public class EnemyAir : Behaviour
         }
     }
 
-    public override void onContactBegin(Collision2D contact) => FlyingEnemy.Touch(contact, Transform, damageToGive);
+    public sealed override void onContactBegin(Collision2D contact) => FlyingEnemy.Touch(contact, Transform, damageToGive);
 }

@@ -38,15 +38,16 @@ public class EnemyAirN : Behaviour, ILevelDataCheck
     private Rigidbody2D? _body;
     private bool _dead;
 
-    public override void onCreated() => instance = this;
+    public sealed override void onCreated() => instance = this;
 
-    public override void onBegin()
+    public sealed override void onBegin()
     {
         Log("obj: " + Name);
         player = FindObjectOfType<Player>()!;
         _body = GetComponent<Rigidbody2D>();
     }
 
+    // the one hook left open to a variant; the others are sealed
     public override void onFrame()
     {
         playerInRange = Physics.OverlapCircle(Transform.Position2, playerRange, playerLayer) is not null;
@@ -64,7 +65,7 @@ public class EnemyAirN : Behaviour, ILevelDataCheck
             _body.Velocity = new Vector2(moveRight ? -moveSpeed : moveSpeed, _body.Velocity.Y);
     }
 
-    public override void onPhysicsStep()
+    public sealed override void onPhysicsStep()
     {
         if (_dead || enemyHealth > 0) return;
         _dead = true;
@@ -74,7 +75,7 @@ public class EnemyAirN : Behaviour, ILevelDataCheck
         Destroy(GameObject);
     }
 
-    public override void onOverlapBegin(Collider2D other)
+    public sealed override void onOverlapBegin(Collider2D other)
     {
         var go = other.GameObject;
         if (go.CompareTag("HitOnhead") && KillOnHead && player is not null && player.Transform.Position.Y > Transform.Position.Y)
@@ -83,7 +84,7 @@ public class EnemyAirN : Behaviour, ILevelDataCheck
         if (go.CompareTag("Bullet")) enemyHealth -= damageToGive;
     }
 
-    public override void onContactBegin(Collision2D contact) => FlyingEnemy.Touch(contact, Transform, damageToGive);
+    public sealed override void onContactBegin(Collision2D contact) => FlyingEnemy.Touch(contact, Transform, damageToGive);
 
     LevelDataFault? ILevelDataCheck.CheckLevelData(IReadOnlyList<GameObject> level) =>
         wallCheck is null ? new(nameof(wallCheck), "the patrol needs a point ahead of the flyer to look for walls") : null;

@@ -14,9 +14,9 @@ public class EnemyFireBall : Behaviour
     private static readonly Vector3 Rising = new(1f, 1f, 1f);
     private static readonly Vector3 Falling = new(1f, -1f, 1f);
 
-    public override void onBegin() => oldY = Transform.Position.Y;
+    public sealed override void onBegin() => oldY = Transform.Position.Y;
 
-    public override void onFrame()
+    public sealed override void onFrame()
     {
         var y = Transform.Position.Y;
         Facing.Set(Transform, y > oldY ? Rising : Falling);

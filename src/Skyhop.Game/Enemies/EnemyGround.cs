@@ -41,12 +41,13 @@ public class EnemyGround : Behaviour, ILevelDataCheck
     /// <summary>True from the physics step that found the health gone.</summary>
     public bool IsDying => _dying;
 
-    public override void onBegin()
+    public sealed override void onBegin()
     {
         player = FindObjectOfType<Player>()!;
         _body = GetComponent<Rigidbody2D>();
     }
 
+    // the one hook left open to a variant; the others are sealed
     public override void onFrame()
     {
         if (MenuManager.Instance is { gameFinish: true })
@@ -67,7 +68,7 @@ public class EnemyGround : Behaviour, ILevelDataCheck
         }
     }
 
-    public override void onPhysicsStep()
+    public sealed override void onPhysicsStep()
     {
         if (_dying || enemyHealth > 0) return;
         _dying = true;
@@ -80,7 +81,7 @@ public class EnemyGround : Behaviour, ILevelDataCheck
         StartSequence(Death());
     }
 
-    public override void onOverlapBegin(Collider2D other)
+    public sealed override void onOverlapBegin(Collider2D other)
     {
         var go = other.GameObject;
         var position = Transform.Position;

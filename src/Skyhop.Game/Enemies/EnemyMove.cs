@@ -26,7 +26,7 @@ public class EnemyMove : Behaviour, ILevelDataCheck
 
     private Rigidbody2D? _body;
 
-    public override void onFrame()
+    public sealed override void onFrame()
     {
         _body ??= GetComponent<Rigidbody2D>();
         if (MenuManager.Instance is { gameFinish: true }) moveSpeed = 0f;
