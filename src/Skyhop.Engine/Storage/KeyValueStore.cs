@@ -6,8 +6,9 @@ namespace Skyhop.Engine.Storage;
 /// The player's saved numbers: 32-bit integers by exact, case-sensitive key. Reads and writes touch memory
 /// only; <see cref="Save"/> puts the whole store on disk atomically, keeping the previous good file as
 /// "&lt;name&gt;.bak". A damaged file never stops the game: it is moved aside, logged once, and play goes
-/// on with the backup or with defaults. Keys are never deleted. Not thread-safe; the game uses it from
-/// its one update thread. Without a path the store lives in memory only (tests, tools).
+/// on with the backup or with defaults. Keys are never deleted but by the player's own reset
+/// (<see cref="DeleteAllExcept"/>). Not thread-safe; the game uses it from its one update thread. Without
+/// a path the store lives in memory only (tests, tools).
 /// </summary>
 public sealed class KeyValueStore
 {
