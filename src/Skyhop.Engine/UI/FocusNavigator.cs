@@ -40,6 +40,10 @@ internal sealed class FocusNavigator
     private Vector2 _lastPointer;
     private bool _pointerKnown;
 
+    // where the focused button stood last frame, for when it goes away under the player
+    private Vector2 _focusedAt;
+    private bool _focusedAtKnown;
+
     // the key or pad button holding the focused button down
     private Button? _pressing;
     private Key? _pressKey;
@@ -75,12 +79,10 @@ internal sealed class FocusNavigator
         var scope = TopModal(ordered);
         Collect(ordered, scope);
         if (scope != _scope) EnterScope(scope);
-        if (Focused is not null && !_candidates.Contains(Focused))
-        {
-            Focused = null;
-            _chosen = false;
-        }
+        if (Focused is not null && !_candidates.Contains(Focused)) LoseFocused();
         if (!_chosen) Focused = DefaultFocus(scope);
+        _focusedAtKnown = TryGetFocusRect(out var focusedRect);
+        if (_focusedAtKnown) _focusedAt = focusedRect.Center;
         if (_pressing is not null && (_pressing != Focused || !inputEnabled)) CancelPress();
 
         if (!inputEnabled || _candidates.Count == 0)
@@ -97,6 +99,28 @@ internal sealed class FocusNavigator
         Navigate(input);
         Confirm(input);
         Cancel(input);
+    }
+
+    /// <summary>
+    /// The focused button went away. A chosen focus passes to the button that now stands where it stood (a
+    /// BUY button that hides once the level is bought leaves the level's own button under it), so the player
+    /// goes on from the same place instead of from the page's first button; otherwise it starts over.
+    /// </summary>
+    private void LoseFocused()
+    {
+        Focused = null;
+        if (!_chosen || !_focusedAtKnown)
+        {
+            _chosen = false;
+            return;
+        }
+        for (var i = _candidates.Count - 1; i >= 0; i--)
+        {
+            if (_candidates[i].GameObject.GetComponent<UIRect>() is not { } r || !r.CanvasRect.Contains(_focusedAt)) continue;
+            Focused = _candidates[i];
+            return;
+        }
+        _chosen = false;
     }
 
     /// <summary>The focused button's rectangle as drawn; false when nothing is focused or it is hidden.</summary>

@@ -261,6 +261,33 @@ public class FocusNavigationTests
         Assert.Equal("continue", g.Engine.UI.Focused?.GameObject.Name);
     }
 
+    [Theory]
+    [InlineData(true, "open")] // the button now standing where the pressed one stood
+    [InlineData(false, "a")] // nothing there: the page's first button
+    public void A_pressed_button_that_hides_itself_leaves_the_focus_where_it_stood(bool revealsOne, string expected)
+    {
+        using var grid = new Grid();
+        // a locked tile: its BUY button over the tile's own button, which shows once bought
+        var open = grid.Add("open", new Vector2(300, 450), new Vector2(200, 150));
+        open.GameObject.SetActive(false);
+        var buy = grid.Add("buy", new Vector2(300, 470), new Vector2(160, 60));
+        buy.OnClick.Add(() =>
+        {
+            buy.GameObject.SetActive(false);
+            if (revealsOne) open.GameObject.SetActive(true);
+        });
+        grid.Game.Step();
+        grid.Game.Engine.UI.SetFocus(buy);
+        grid.Game.Step();
+
+        grid.Tap(Key.Enter);
+        grid.Game.Step();
+
+        Assert.Equal(expected, grid.Focused);
+        grid.Tap(Key.Up); // and the player goes on from there
+        Assert.Equal(revealsOne ? "wide" : "a", grid.Focused);
+    }
+
     [Fact]
     public void A_page_starts_on_its_first_button_past_its_back_button()
     {

@@ -116,6 +116,25 @@ public class MenuSceneTests
         Assert.Equal("World2", menu.Scene);
     }
 
+    [Theory]
+    [InlineData("WorldMap", "World 2", "World2")]
+    [InlineData("World1", "Level 2", "Level2")]
+    public void Bought_from_the_keyboard_the_focus_stays_on_what_was_bought_and_enter_opens_it(string page, string bought, string opens)
+    {
+        using var menu = new MenuGame(page, s => s.SetInt("Coins", 300));
+        var buyItem = page == "WorldMap" ? menu.The<BuyWorld2>().BuyItem! : menu.The<Buylvl2>().BuyItem!;
+        var buy = buyItem.GetComponent<Button>() ?? MenuGame.Child(buyItem, "Buy").GetComponent<Button>()!;
+        menu.Engine.UI.SetFocus(buy);
+        menu.Game.Press(Key.Enter);
+        menu.Game.Step(2);
+
+        Assert.False(buyItem.ActiveSelf);
+        Assert.Equal(bought, menu.Engine.UI.Focused?.GameObject.Name);
+        menu.Game.Press(Key.Enter);
+        menu.Game.Step(5);
+        Assert.Equal(opens, menu.Scene);
+    }
+
     [Fact]
     public void Esc_goes_back_one_screen_and_closes_a_popup_first()
     {
