@@ -116,7 +116,8 @@ internal sealed class SegmentWriter(CourseMap? map, Random random, float difficu
         {
             // drawn before the map is asked, so the measuring pass draws the same numbers
             var from = X + 1 + Random.Next(2);
-            var to = Math.Min(X + length - 1, from + 3 + Random.Next(2));
+            // a short row: the run alone earns about two stars, the ledges and the heights the third
+            var to = Math.Min(X + length - 1, from + 1 + Random.Next(2));
             map?.FloorCoins(from, to);
             // now and then a pickup at the end of the run
             if (Random.Next(5) == 0)
@@ -188,6 +189,8 @@ internal sealed class SegmentWriter(CourseMap? map, Random random, float difficu
         var length = 4 + Random.Next(2);
         map?.Ledge(X + 1, X + 1 + length, _floor + 3);
         map?.Coins(X + 1, X + 1 + length, _floor + 3);
+        // and a row over the ledge, for a jump from it
+        map?.Coins(X + 2, X + length, _floor + 5.5f);
         Flat(length + 3, coins: false);
         Flat(4);
     }
