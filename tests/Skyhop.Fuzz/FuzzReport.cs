@@ -18,9 +18,13 @@ public sealed class FuzzReport
 
     public long Count(Outcome outcome) => Counts.Where(c => c.Key.Outcome == outcome).Sum(c => c.Value);
 
+    /// <summary>Time spent loading inputs (the rest of a run is making them).</summary>
+    public double LoadMilliseconds { get; private set; }
+
     public void Add(string target, long index, FuzzResult result, string? savedAs)
     {
         Inputs++;
+        LoadMilliseconds += result.Milliseconds;
         Counts[(target, result.Outcome)] = Counts.GetValueOrDefault((target, result.Outcome)) + 1;
         if (result.IsFinding && Findings.Count < KeptFindings) Findings.Add((target, index, result, savedAs));
         if (result.Milliseconds > Slowest.Milliseconds) Slowest = (target, index, result.Milliseconds);
@@ -39,7 +43,7 @@ public sealed class FuzzReport
     {
         var s = new StringBuilder();
         var inv = CultureInfo.InvariantCulture;
-        s.Append(inv, $"inputs {Inputs} in {Seconds:F1} s: loaded {Count(Outcome.Loaded)}, refused by name {Count(Outcome.Refused)}, ")
+        s.Append(inv, $"inputs {Inputs} in {Seconds:F1} s ({LoadMilliseconds / 1000:F1} s loading): loaded {Count(Outcome.Loaded)}, refused by name {Count(Outcome.Refused)}, ")
             .Append(inv, $"unnamed refusals {Count(Outcome.Unnamed)}, escapes {Count(Outcome.Escaped)}, faults in play {Count(Outcome.PlayFault)}\n");
         foreach (var target in Counts.Keys.Select(k => k.Target).Distinct().Order(StringComparer.Ordinal))
         {

@@ -10,6 +10,7 @@ public sealed class FuzzRun(IReadOnlyList<FuzzTarget> targets, string contentSou
 {
     public const double SlowMilliseconds = 1000;
     public const long HungryBytes = 512L * 1024 * 1024;
+    private const int Batch = 256;
 
     /// <summary>Where inputs worth keeping are written; null keeps none.</summary>
     public string? CrashFolder { get; init; }
@@ -20,10 +21,20 @@ public sealed class FuzzRun(IReadOnlyList<FuzzTarget> targets, string contentSou
         var report = new FuzzReport();
         var clock = Stopwatch.StartNew();
         using var worker = new FuzzWorker(contentSource);
+        var batch = new byte[Batch][];
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
         for (var i = first; i < first + count; i++)
         {
             var t = (int)(i % targets.Count);
-            var input = makers[t].Make(seed, i);
+            // making an input (a copy of a 100 KB map, changed and written out) costs more than loading it, and
+            // needs no game: a batch is made on several threads, then loaded here, one by one, in order
+            if ((i - first) % Batch == 0)
+            {
+                var start = i;
+                var n = (int)Math.Min(Batch, first + count - i);
+                Parallel.For(0, n, parallel, j => batch[j] = makers[(int)((start + j) % targets.Count)].Make(seed, start + j));
+            }
+            var input = batch[(i - first) % Batch];
             var result = RunOne(targets[t], worker, input);
             string? saved = null;
             if (result.IsFinding || result.Milliseconds > SlowMilliseconds || result.AllocatedBytes > HungryBytes)

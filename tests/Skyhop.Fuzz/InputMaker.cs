@@ -6,14 +6,15 @@ namespace Skyhop.Fuzz;
 /// <summary>
 /// Makes input number i of a run from the run's seed alone (a PCG stream per input), so any input of any run
 /// can be made again: three in four are changed as JSON (one to three operations), one in four, and some of
-/// the JSON ones, also byte by byte.
+/// the JSON ones, also byte by byte. Safe from several threads: inputs are made in parallel and loaded one by one.
 /// </summary>
 public sealed class InputMaker
 {
     private readonly FuzzTarget _target;
     private readonly JNode?[] _parsed;
     private readonly bool[] _xml;
-    private readonly JsonMutator _json;
+    private readonly List<string> _words;
+    private readonly List<string> _keys;
 
     public InputMaker(FuzzTarget target, IReadOnlyList<FuzzTarget> all)
     {
@@ -25,7 +26,8 @@ public sealed class InputMaker
         foreach (var t in all)
             foreach (var seed in t.Seeds)
                 if (TryParse(seed) is { } node) Gather(node, words, keys);
-        _json = new JsonMutator(words.Count > 0 ? words.ToList() : ["x"], keys.Count > 0 ? keys.ToList() : ["x"]);
+        _words = words.Count > 0 ? words.ToList() : ["x"];
+        _keys = keys.Count > 0 ? keys.ToList() : ["x"];
     }
 
     public byte[] Make(ulong runSeed, long index)
@@ -37,7 +39,7 @@ public sealed class InputMaker
         if (structural)
         {
             var node = _parsed[pick]!.Clone();
-            _json.Mutate(node, rng, 1 + (int)rng.Next(3));
+            new JsonMutator(_words, _keys).Mutate(node, rng, 1 + (int)rng.Next(3));
             bytes = JNodeText.Write(node);
         }
         else if (_xml[pick] && rng.Next(4) != 0)

@@ -5,14 +5,23 @@ using Xunit.Abstractions;
 
 namespace Skyhop.Game.Tests.Fuzz;
 
-public class FuzzTests(ITestOutputHelper output)
+public class FuzzTests(ITestOutputHelper output, FuzzTests.Shared shared) : IClassFixture<FuzzTests.Shared>
 {
     private static string Crashers => Path.Combine(AppContext.BaseDirectory, "Crashers");
+
+    /// <summary>The targets (their seeds read and written as XML) and one worker, made once for all the cases.</summary>
+    public sealed class Shared : IDisposable
+    {
+        public IReadOnlyList<FuzzTarget> Targets { get; } = FuzzTargets.All(GameContentRoot.Path);
+        public FuzzWorker Worker { get; } = new(GameContentRoot.Path);
+
+        public void Dispose() => Worker.Dispose();
+    }
 
     [Fact]
     public void A_fixed_seed_run_of_ten_thousand_mutated_files_is_loaded_or_refused_by_name()
     {
-        var targets = FuzzTargets.All(GameContentRoot.Path);
+        var targets = shared.Targets;
         var report = new FuzzRun(targets, GameContentRoot.Path).Run(seed: 20261223, first: 0, count: 10_000);
         output.WriteLine(report.ToString());
 
@@ -39,10 +48,9 @@ public class FuzzTests(ITestOutputHelper output)
     [InlineData("settings-lone-surrogate-in-a-key.json", "a broken string")]
     public void A_kept_crasher_now_loads_or_is_refused_by_name(string file, string? refusal)
     {
-        var target = FuzzTargets.All(GameContentRoot.Path).Where(t => file.StartsWith(t.Name + "-", StringComparison.Ordinal)).MaxBy(t => t.Name.Length)!;
-        using var worker = new FuzzWorker(GameContentRoot.Path);
+        var target = shared.Targets.Where(t => file.StartsWith(t.Name + "-", StringComparison.Ordinal)).MaxBy(t => t.Name.Length)!;
 
-        var result = FuzzRun.RunOne(target, worker, File.ReadAllBytes(Path.Combine(Crashers, file)));
+        var result = FuzzRun.RunOne(target, shared.Worker, File.ReadAllBytes(Path.Combine(Crashers, file)));
 
         Assert.Equal(refusal is null ? Outcome.Loaded : Outcome.Refused, result.Outcome);
         if (refusal is not null) Assert.Contains(refusal, result.Message);
