@@ -99,8 +99,8 @@ internal static class LevelPanels
 
         var score = Text(ui, "Score", "0000000", Anchor.Center, new Vector2(0f, 70f), new Vector2(900f, 110f), panel, UiKit.Huge, TextAlign.Center);
         // the attempt's time and the best, between the score and the buttons
-        var time = Text(ui, "Time", "", Anchor.Center, new Vector2(-230f, 168f), new Vector2(500f, 56f), panel, UiKit.Small, TextAlign.Center);
-        var best = Text(ui, "BestTime", "", Anchor.Center, new Vector2(250f, 168f), new Vector2(460f, 56f), panel, UiKit.Small, TextAlign.Center);
+        var time = Text(ui, "Time", "", Anchor.Center, new Vector2(-230f, 156f), new Vector2(500f, 56f), panel, UiKit.Small, TextAlign.Center);
+        var best = Text(ui, "BestTime", "", Anchor.Center, new Vector2(250f, 156f), new Vector2(460f, 56f), panel, UiKit.Small, TextAlign.Center);
         veil.AddComponent(new LevelTimeText { timeText = time, bestText = best });
         var buttons = ui.Panel("Buttons", Anchor.Bottom, new Vector2(0f, -56f), new Vector2(960f, 120f), parent: panel);
         UiKit.TextButton(ui, "Next", "NEXT", Anchor.Center, new Vector2(-310f, 0f), SmallButton, menu.NextLevel, buttons);
