@@ -18,6 +18,9 @@ public abstract class Component
 
     internal void Attach(GameObject owner) => _gameObject = owner;
 
+    /// <summary>A copy of every field as it is now: the pristine state a pooled object goes back to.</summary>
+    internal Component CloneForReuse() => (Component)MemberwiseClone();
+
     /// <summary>The owner entered the running world (its scene was loaded or it was created from a template).</summary>
     internal virtual void OnWorldEnter() { }
 

@@ -30,7 +30,8 @@ public sealed class Engine : IDisposable
     private readonly List<Behaviour> _stepHooks = new();
     private readonly List<Behaviour> _overlayHooks = new();
     private readonly List<Behaviour> _beginQueue = new();
-    private readonly List<(GameObject Target, double At)> _delayedDestroys = new();
+    private readonly List<(GameObject Target, double At, int Incarnation)> _delayedDestroys = new();
+    private readonly TemplatePools _pools = new();
     private readonly List<GameObject> _spawnScratch = new();
     private readonly bool _ownsLog;
     private double _accumulator;
@@ -90,6 +91,9 @@ public sealed class Engine : IDisposable
 
     public bool IsFocused { get; private set; } = true;
 
+    /// <summary>Released trees of pooled templates waiting to be taken again.</summary>
+    internal int PooledCount => _pools.Count;
+
     /// <summary>Every object in the world, destroyed ones excluded once the current phase ends.</summary>
     public IReadOnlyList<GameObject> Objects => _objects;
 
@@ -111,9 +115,20 @@ public sealed class Engine : IDisposable
     /// <summary>Creates an object from a template at a position and rotation, and brings it into the world.</summary>
     public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, GameObject? parent = null)
     {
-        var go = template.Build(this);
-        if (parent is not null)
-            go.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        var pooled = template.Pooled && Scenes.BuildingSceneName is null;
+        GameObject go;
+        if (pooled && _pools.TryTake(template, Time.FrameCount, out var tree))
+        {
+            go = tree.Root;
+            tree.Revive(parent?.Transform, Scenes.ActiveScene?.Name);
+        }
+        else
+        {
+            go = template.Build(this);
+            if (pooled) PooledTree.Record(template, go);
+            if (parent is not null)
+                go.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        }
         go.Transform.Position = position;
         go.Transform.Rotation = rotation;
         // inside a scene build the object arrives with the scene (and goes if the build fails) instead of
@@ -137,11 +152,11 @@ public sealed class Engine : IDisposable
         {
             go.IsLive = true;
             _objects.Add(go);
-            foreach (var c in go.Components)
+            foreach (var c in go.ComponentList)
                 if (c is Behaviour b) Register(b);
         }
         foreach (var go in _spawnScratch)
-            foreach (var c in go.Components)
+            foreach (var c in go.ComponentList)
                 c.OnWorldEnter();
         // copy: hooks may spawn more objects and reuse the scratch list
         var batch = _spawnScratch.ToArray();
@@ -162,7 +177,7 @@ public sealed class Engine : IDisposable
     {
         if (go.IsLive) return;
         into.Add(go);
-        foreach (var child in go.Transform.Children)
+        foreach (var child in go.Transform.ChildList)
             Collect(child.GameObject, into);
     }
 
@@ -178,7 +193,7 @@ public sealed class Engine : IDisposable
 
     internal void OnActiveChanged(GameObject go, bool active)
     {
-        foreach (var c in go.Components)
+        foreach (var c in go.ComponentList)
         {
             c.OnActiveChanged(active);
             if (!active && c is Behaviour b) b.EnabledNotified = false;
@@ -236,23 +251,33 @@ public sealed class Engine : IDisposable
         if (target.IsDestroyed) return;
         if (delay > 0f)
         {
-            _delayedDestroys.Add((target, Time.TimeAsDouble + delay));
+            _delayedDestroys.Add((target, Time.TimeAsDouble + delay, target.Incarnation));
             return;
         }
         DestroyTree(target);
         _needsCompaction = true;
     }
 
-    private void DestroyTree(GameObject go)
+    private void DestroyTree(GameObject go, bool partOfTree = false)
     {
         if (go.IsDestroyed) return;
+        var pool = go.Pool;
+        var releasing = false;
+        if (pool is not null && !partOfTree)
+        {
+            if (pool.Root == go) releasing = go.IsLive && pool.IsIntact();
+            // a part destroyed on its own with physics on it cannot be parked apart from its body
+            else if (go.GetComponent<Physics.Collider2D>() is not null || go.GetComponent<Physics.Rigidbody2D>() is not null) pool.Broken = true;
+            if (pool.Root == go && !releasing) pool.Broken = true;
+        }
         go.IsDestroyed = true;
         Sequences.StopAllOf(go);
-        foreach (var child in go.Transform.Children)
-            DestroyTree(child.GameObject);
+        foreach (var child in go.Transform.ChildList)
+            DestroyTree(child.GameObject, partOfTree: child.GameObject.Pool is { } p && p == pool);
         if (go.IsLive)
-            foreach (var c in go.Components)
+            foreach (var c in go.ComponentList)
                 c.OnDestroyed();
+        if (releasing) _pools.Release(pool!, Time.FrameCount);
     }
 
     /// <summary>Keeps a root object (and its children) across scene loads.</summary>
@@ -266,7 +291,7 @@ public sealed class Engine : IDisposable
     private static void MarkPersistent(GameObject go)
     {
         go.IsPersistent = true;
-        foreach (var child in go.Transform.Children)
+        foreach (var child in go.Transform.ChildList)
             MarkPersistent(child.GameObject);
     }
 
@@ -444,10 +469,11 @@ public sealed class Engine : IDisposable
     {
         for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
         {
-            var (target, at) = _delayedDestroys[i];
+            var (target, at, incarnation) = _delayedDestroys[i];
             if (Time.TimeAsDouble + 1e-7 < at) continue;
             _delayedDestroys.RemoveAt(i);
-            Destroy(target);
+            // a pooled object taken again since is another life
+            if (target.Incarnation == incarnation) Destroy(target);
         }
     }
 

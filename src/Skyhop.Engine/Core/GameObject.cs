@@ -40,6 +40,9 @@ public sealed class GameObject
     public Transform Transform { get; }
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The same components as a list: walking it with foreach boxes no enumerator.</summary>
+    internal List<Component> ComponentList => _components;
+
     /// <summary>The behaviours among the components, so that hooks never walk colliders and renderers.</summary>
     internal List<Behaviour> Behaviours => _behaviours;
 
@@ -60,6 +63,26 @@ public sealed class GameObject
     public string? SceneName { get; internal set; }
 
     public bool ActiveSelf => _activeSelf;
+
+    /// <summary>The pooled tree this object belongs to, if its template is pooled.</summary>
+    internal PooledTree? Pool { get; set; }
+
+    /// <summary>Counts the lives of a pooled object: what was scheduled for one life does not reach the next.</summary>
+    internal int Incarnation { get; private set; }
+
+    /// <summary>Back out of the pool, outside the world, as its template made it (hooks start again when it is spawned).</summary>
+    internal void Revive(string name, string tag, int layer, bool activeSelf, string? sceneName)
+    {
+        Incarnation++;
+        IsDestroyed = false;
+        IsLive = false;
+        IsPersistent = false;
+        Name = name;
+        Tag = tag;
+        Layer = layer;
+        _activeSelf = activeSelf;
+        SceneName = sceneName;
+    }
 
     /// <summary>Active itself and all of its ancestors.</summary>
     public bool ActiveInHierarchy { get; private set; } = true;
@@ -82,7 +105,7 @@ public sealed class GameObject
         ActiveInHierarchy = now;
         if (IsLive && !IsDestroyed)
             Engine.OnActiveChanged(this, now);
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
             child.GameObject.RefreshActive();
     }
 
@@ -120,7 +143,7 @@ public sealed class GameObject
     {
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             var found = child.GameObject.GetComponentInChildren<T>();
             if (found is not null) return found;
@@ -141,7 +164,7 @@ public sealed class GameObject
     /// <summary>A child object by name, searched depth first.</summary>
     public GameObject? FindChild(string name)
     {
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             if (child.GameObject.Name == name) return child.GameObject;
             var deeper = child.GameObject.FindChild(name);

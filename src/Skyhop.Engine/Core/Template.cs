@@ -17,6 +17,19 @@ public sealed class Template
 
     public string Name { get; }
 
+    /// <summary>
+    /// Objects made from here on are kept when destroyed and made again from the kept ones: shots and
+    /// bursts come and go all through a level, and building each afresh costs garbage every frame.
+    /// </summary>
+    public bool Pooled { get; private set; }
+
+    /// <summary>Makes the template pooled (see <see cref="Pooled"/>); its parts must be ones that can start again.</summary>
+    public Template Pool()
+    {
+        Pooled = true;
+        return this;
+    }
+
     /// <summary>Adds a change applied to every object built from here on (values set by level data).</summary>
     public Template With(Action<GameObject> change)
     {
@@ -27,7 +40,7 @@ public sealed class Template
     /// <summary>A copy whose builds get one more change; the original stays as it was.</summary>
     public Template Variant(string name, Action<GameObject> change)
     {
-        var copy = new Template(name, _build);
+        var copy = new Template(name, _build) { Pooled = Pooled };
         copy._overrides.AddRange(_overrides);
         copy._overrides.Add(change);
         return copy;

@@ -22,6 +22,9 @@ public sealed class Transform
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>The same children as a list: walking it with foreach boxes no enumerator (spawns and destroys walk trees).</summary>
+    internal List<Transform> ChildList => _children;
+
     /// <summary>Bumped on every change of a local value; lets the physics notice moves made by code.</summary>
     public int Version { get; private set; }
 

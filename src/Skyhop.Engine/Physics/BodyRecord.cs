@@ -277,6 +277,21 @@ internal sealed class BodyRecord
         return Vector2.Lerp(_previous, _current, alpha);
     }
 
+    /// <summary>A kept body (a pooled object's) back where its object now stands, as a new body would start.</summary>
+    public void Rejoin()
+    {
+        var frame = BodyFrame.Of(Owner.Transform.WorldMatrix);
+        Main.SetTransform(frame.Position.ToAether(), frame.Angle);
+        TriggerHost?.SetTransform(frame.Position.ToAether(), frame.Angle);
+        TakePose(frame);
+        Stamp = ChainStamp(Owner.Transform, out Depth);
+        _rootVersion = -1;
+        _linear = new Vector4(float.NaN);
+        _restoreVelocity = false;
+        FilterLayer = -1;
+        Poked = true;
+    }
+
     private void TakePose(in BodyFrame frame)
     {
         _bodyPosition = _worldPosition = frame.Position;

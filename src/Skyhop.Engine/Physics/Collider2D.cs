@@ -56,21 +56,22 @@ public abstract class Collider2D : Component
 
     // ---- what the physics world keeps for it ------------------------------------------------------
 
-    internal int PhysicsId;
-    internal bool InWorld;
-    internal bool Queued;
-    internal BodyRecord? Host;
-    internal Fixture? Fixture;
+    [KeptOnReuse] internal int PhysicsId;
+    [KeptOnReuse] internal bool InWorld;
+    [KeptOnReuse] internal bool Queued;
+    [KeptOnReuse] internal BodyRecord? Host;
+    [KeptOnReuse] internal Fixture? Fixture;
 
     /// <summary>On a kinematic body: a copy of the solid shape on the body's shadow, for standing trigger areas to see.</summary>
-    internal Fixture? Probe;
-    internal ColliderShape ProbeShape;
-    internal bool BuiltAsTrigger;
-    internal ColliderShape BuiltShape;
-    internal int FilterLayer = -1;
-    internal int IndexedLayer = -1;
-    internal int FilterVersion = -1;
-    internal long Stamp;
+    [KeptOnReuse] internal Fixture? Probe;
+    [KeptOnReuse] internal ColliderShape ProbeShape;
+    [KeptOnReuse] internal bool BuiltAsTrigger;
+    [KeptOnReuse] internal ColliderShape BuiltShape;
+    [KeptOnReuse] internal int FilterLayer = -1;
+    [KeptOnReuse] internal bool Parking;
+    [KeptOnReuse] internal int IndexedLayer = -1;
+    [KeptOnReuse] internal int FilterVersion = -1;
+    [KeptOnReuse] internal long Stamp;
 
     /// <summary>The shape in the frame of the body it is attached to.</summary>
     internal abstract ColliderShape ShapeIn(in BodyFrame frame);
@@ -89,5 +90,9 @@ public abstract class Collider2D : Component
 
     internal override void OnWorldEnter() => Engine.Physics.Register(this);
     internal override void OnActiveChanged(bool active) => Changed();
-    internal override void OnDestroyed() => Engine.Physics.MarkDestroyed(this);
+    internal override void OnDestroyed()
+    {
+        Parking = GameObject.Pool is { Broken: false };
+        Engine.Physics.MarkDestroyed(this);
+    }
 }

@@ -49,7 +49,20 @@ public sealed partial class PhysicsWorld
     {
         if (!rb.InWorld || rb.GameObject.IsDestroyed) return;
         if (rb.Record is null) CreateRecord(rb);
+        else if (rb.Rejoining) Rejoin(rb, rb.Record);
         else ApplySettings(rb.Record, rb);
+    }
+
+    /// <summary>A pooled object's kept body starts its next life where the object is now, at the velocity a new body gets.</summary>
+    private void Rejoin(Rigidbody2D rb, BodyRecord rec)
+    {
+        rb.Rejoining = false;
+        rec.Rejoin();
+        ApplySettings(rec, rb);
+        rec.Main.LinearVelocity = rb.InitialVelocity.ToAether();
+        rec.Main.AngularVelocity = rb.InitialAngularVelocity * AetherConvert.DegToRad;
+        rec.MassDirty = true;
+        foreach (var c in rec.Colliders) MarkDirty(c);
     }
 
     private BodyRecord CreateRecord(Rigidbody2D rb)
@@ -68,10 +81,10 @@ public sealed partial class PhysicsWorld
 
     private void Adopt(GameObject go, BodyRecord rec)
     {
-        foreach (var component in go.Components)
+        foreach (var component in go.ComponentList)
             if (component is Collider2D { InWorld: true } c && c.Host != rec)
                 MarkDirty(c);
-        foreach (var child in go.Transform.Children)
+        foreach (var child in go.Transform.ChildList)
             if (child.GameObject.GetComponent<Rigidbody2D>() is null)
                 Adopt(child.GameObject, rec);
     }
@@ -305,6 +318,22 @@ public sealed partial class PhysicsWorld
         {
             switch (_destroyed[i])
             {
+                case Collider2D { Parking: true } c:
+                    // kept with its fixture on its switched-off body for the object's next life
+                    c.Parking = false;
+                    _layerIndex.Remove(c);
+                    c.InWorld = false;
+                    break;
+                case Rigidbody2D { Parking: true, Record: { } rec } rb:
+                    rb.Parking = false;
+                    rb.InWorld = false;
+                    if (!rec.Removed)
+                    {
+                        // switching it off ends its contacts and overlaps, as removing it would
+                        rec.SetEnabled(false);
+                        _bodies.Remove(rec);
+                    }
+                    break;
                 case Collider2D c:
                     RemoveFixture(c);
                     Detach(c);

@@ -117,12 +117,23 @@ public sealed partial class PhysicsWorld
     {
         c.InWorld = true;
         c.PhysicsId = ++_nextColliderId;
+        // a pooled object's collider comes back with the fixture it kept
+        if (c.Fixture is not null) _layerIndex.Add(c);
         MarkDirty(c);
     }
 
     internal void Register(Rigidbody2D rb)
     {
         rb.InWorld = true;
+        if (rb.Record is { Removed: false } kept && !_bodies.Contains(kept))
+        {
+            _bodies.Add(kept);
+            _depthOrderDirty = true;
+            rb.Rejoining = true;
+            // its onCreated must read the velocity a new body starts with, not the last life's
+            kept.Main.LinearVelocity = rb.InitialVelocity.ToAether();
+            kept.Main.AngularVelocity = rb.InitialAngularVelocity * AetherConvert.DegToRad;
+        }
         MarkDirty(rb);
     }
 

@@ -143,10 +143,12 @@ public sealed class Rigidbody2D : Component
 
     // ---- what the physics world keeps for it ------------------------------------------------------
 
-    internal BodyRecord? Record;
+    [KeptOnReuse] internal BodyRecord? Record;
     internal long OneWayDropUntilStep;
-    internal bool InWorld;
-    internal bool Queued;
+    [KeptOnReuse] internal bool InWorld;
+    [KeptOnReuse] internal bool Queued;
+    [KeptOnReuse] internal bool Parking;
+    [KeptOnReuse] internal bool Rejoining;
     internal Vector2 PendingForce;
     internal Vector2 MoveTarget;
     internal bool HasMoveTarget;
@@ -162,5 +164,10 @@ public sealed class Rigidbody2D : Component
 
     internal override void OnWorldEnter() => Engine.Physics.Register(this);
     internal override void OnActiveChanged(bool active) => Changed();
-    internal override void OnDestroyed() => Engine.Physics.MarkDestroyed(this);
+    internal override void OnDestroyed()
+    {
+        // a pooled object's body is switched off and kept for its next life, not thrown away
+        Parking = GameObject.Pool is { Broken: false };
+        Engine.Physics.MarkDestroyed(this);
+    }
 }

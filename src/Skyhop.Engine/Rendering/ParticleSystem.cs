@@ -9,7 +9,7 @@ namespace Skyhop.Engine.Rendering;
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
-    private Particle[] _pool = [];
+    [KeptOnReuse] private Particle[] _pool = [];
     private int _alive;
     private bool _emitting;
     private float _cycleTime;

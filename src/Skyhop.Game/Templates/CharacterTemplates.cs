@@ -20,7 +20,8 @@ public static class CharacterTemplates
     public static void Register(Skyhop.Engine.Engine engine)
     {
         engine.Templates.Add(PlayNames.Player, BuildPlayer);
-        engine.Templates.Add(PlayNames.Bullet, BuildBullet);
+        // every shot is one of these: kept and made again rather than built each time
+        engine.Templates.Add(PlayNames.Bullet, BuildBullet).Pool();
     }
 
     private static GameObject BuildPlayer(Skyhop.Engine.Engine e)

@@ -62,6 +62,9 @@ public static class EffectTemplates
             EndSize = 0.05f,
             Sprite = e.Content.Sprite(ArtNames.ParticleSpark),
         }));
+        // bursts come and go all through a level: kept and made again rather than built each time
+        foreach (var name in (string[])[PlayNames.JumpPuff, PlayNames.HitSparks, PlayNames.PickupSparkle])
+            t.Get(name).Pool();
     }
 
     private static GameObject Burst(Skyhop.Engine.Engine e, string name, Vector2 at, ParticleSystem particles)

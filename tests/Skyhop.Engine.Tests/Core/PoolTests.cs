@@ -1,0 +1,187 @@
+using System.Numerics;
+using Skyhop.Engine.Physics;
+using Skyhop.Engine.Testing;
+using Skyhop.Engine.Tests.Physics;
+
+namespace Skyhop.Engine.Tests.Core;
+
+/// <summary>
+/// A pooled template hands a destroyed object back out again: it must enter the world exactly as a freshly
+/// built one would, hooks, fields, pose, body and overlaps included.
+/// </summary>
+public class PoolTests
+{
+    /// <summary>A shot's behaviour: fields with defaults, its hooks in a journal, a sequence that ticks later.</summary>
+    private sealed class Shot : Behaviour
+    {
+        public List<string> Journal = new();
+        public int hits;
+        public float speed = 2f;
+        public string label = "fresh";
+        public GameObject? target;
+
+        public override void onCreated() => Journal.Add("created");
+        public override void onEnabled() => Journal.Add("enabled");
+
+        public override void onBegin()
+        {
+            Journal.Add("begin");
+            StartSequence(Tick());
+        }
+
+        private IEnumerable<Wait?> Tick()
+        {
+            yield return Wait.Seconds(0.5f);
+            Journal.Add("tick " + label);
+        }
+    }
+
+    private static Template ShotTemplate(List<string> journal) => new Template("Shot", e =>
+    {
+        var go = e.CreateObject("Shot");
+        go.Tag = "Shot";
+        go.Layer = 2;
+        go.AddComponent(new Rigidbody2D { GravityScale = 0f });
+        go.AddComponent(new CircleCollider2D { Radius = 0.2f });
+        go.AddComponent(new Shot { Journal = journal });
+        var tail = e.CreateObject("Tail", go);
+        tail.Transform.LocalPosition = new Vector3(-0.5f, 0f, 0f);
+        return go;
+    }).With(go => go.GetComponent<Shot>()!.label = "level data").Pool();
+
+    private static GameObject Take(HeadlessGame g, Template t, float x, float y) =>
+        g.Engine.Instantiate(t, new Vector3(x, y, 0f), Quaternion.Identity);
+
+    /// <summary>Destroyed, then two frames for every system to let go of it.</summary>
+    private static void Drop(HeadlessGame g, GameObject go)
+    {
+        g.Engine.Destroy(go);
+        g.Step(2);
+    }
+
+    [Fact]
+    public void ADestroyedObjectComesBackAsTheTemplateAndTheLevelDataMadeIt()
+    {
+        using var g = new HeadlessGame();
+        var journal = new List<string>();
+        var template = ShotTemplate(journal);
+        var first = Take(g, template, 0f, 0f);
+        g.Step();
+        var shot = first.GetComponent<Shot>()!;
+        shot.hits = 5;
+        shot.speed = 9f;
+        shot.label = "used";
+        shot.target = first;
+        shot.Enabled = false;
+        first.Tag = "Changed";
+        first.Layer = 7;
+        first.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        first.FindChild("Tail")!.Transform.LocalPosition = new Vector3(3f, 3f, 0f);
+        first.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(4f, 1f);
+        first.GetComponent<CircleCollider2D>()!.Radius = 0.6f;
+        g.Step();
+        Drop(g, first);
+        journal.Clear();
+
+        var second = Take(g, template, 5f, 1f);
+        Assert.Same(first, second);
+        Assert.Equal((0, 2f, "level data", (GameObject?)null, true), (shot.hits, shot.speed, shot.label, shot.target, shot.Enabled));
+        Assert.Equal(("Shot", 2, Vector3.One), (second.Tag, second.Layer, second.Transform.LocalScale));
+        Assert.Equal(0.2f, second.GetComponent<CircleCollider2D>()!.Radius);
+        var tail = second.FindChild("Tail")!;
+        Assert.Same(second.Transform, tail.Transform.Parent);
+        Assert.Equal(new Vector3(4.5f, 1f, 0f), tail.Transform.Position);
+        g.StepSeconds(0.3f);
+        Assert.Equal(new[] { "created", "enabled", "begin" }, journal);
+        var body = second.GetComponent<Rigidbody2D>()!;
+        Assert.Equal(Vector2.Zero, body.Velocity);
+        Assert.Equal(new Vector2(5f, 1f), body.Position);
+        g.StepSeconds(0.4f);
+        Assert.Equal("tick level data", journal[^1]);
+        Assert.Single(journal, j => j.StartsWith("tick"));
+    }
+
+    [Fact]
+    public void ASequenceOrATimerOfOneLifeDoesNotReachTheNext()
+    {
+        using var g = new HeadlessGame();
+        var journal = new List<string>();
+        var template = ShotTemplate(journal);
+        var first = Take(g, template, 0f, 0f);
+        g.Step();
+        g.Engine.Destroy(first, 1f);
+        Drop(g, first);
+        var second = Take(g, template, 0f, 0f);
+        Assert.Same(first, second);
+        journal.Clear();
+        g.StepSeconds(1.5f);
+        Assert.False(second.IsDestroyed);
+        // the first life's tick never came; the second life's came once
+        Assert.Equal(new[] { "begin", "tick level data" }, journal.Where(j => j != "created" && j != "enabled"));
+    }
+
+    [Fact]
+    public void AnObjectTakenAgainEntersTheTriggerItIsMadeInAgain()
+    {
+        using var g = new HeadlessGame();
+        var (_, log) = g.Trigger("area", 3f, 0f, radius: 1f);
+        var template = ShotTemplate(new List<string>());
+        var first = Take(g, template, 3f, 0f);
+        g.Steps(3);
+        Assert.Equal(1, log.Count("begin Shot"));
+        Drop(g, first);
+        var second = Take(g, template, 3f, 0f);
+        Assert.Same(first, second);
+        g.Steps(3);
+        Assert.Equal(2, log.Count("begin Shot"));
+        Assert.Equal(1, log.Count("end Shot"));
+        Assert.Equal(g.Engine.Physics.OverlapCircle(new Vector2(3f, 0f), 0.1f, LayerMask.Of(2))?.GameObject, second);
+    }
+
+    [Theory]
+    [InlineData("component added")]
+    [InlineData("body's part destroyed alone")]
+    [InlineData("two frames not yet past")]
+    public void ATreeThatCannotStartAgainIsNotTaken(string what)
+    {
+        using var g = new HeadlessGame();
+        var template = ShotTemplate(new List<string>());
+        var first = Take(g, template, 0f, 0f);
+        g.Step();
+        switch (what)
+        {
+            case "component added":
+                first.FindChild("Tail")!.AddComponent<BoxCollider2D>();
+                break;
+            case "body's part destroyed alone":
+                var tail = first.FindChild("Tail")!;
+                tail.AddComponent<BoxCollider2D>();
+                g.Engine.Destroy(tail);
+                break;
+        }
+        if (what == "two frames not yet past")
+        {
+            g.Engine.Destroy(first);
+            g.Step();
+        }
+        else Drop(g, first);
+        var second = Take(g, template, 0f, 0f);
+        Assert.NotSame(first, second);
+        g.Step();
+        Assert.True(second.GetComponent<Shot>()!.Begun);
+    }
+
+    [Fact]
+    public void ATemplateWithPartsThatCannotStartAgainIsRefusedAtItsFirstObject()
+    {
+        using var g = new HeadlessGame();
+        var template = new Template("Framer", e =>
+        {
+            var go = e.CreateObject("Framer");
+            go.AddComponent(new Skyhop.Engine.Animation.Animator());
+            return go;
+        }).Pool();
+        var e = Assert.Throws<InvalidOperationException>(() => Take(g, template, 0f, 0f));
+        Assert.Contains("Animator", e.Message);
+    }
+}
