@@ -3,21 +3,33 @@ using System.Diagnostics.Tracing;
 namespace Skyhop.Bench;
 
 /// <summary>
-/// What a steady frame of Level 1 (drawn through the recording backend) still allocates, by type: the
-/// runtime reports a sample about every 100 KB allocated, so a long run names the types behind a few bytes
-/// a frame.
+/// What a steady frame of Level 1 (drawn through the recording backend), or of the enemies' arena with
+/// `enemies`, still allocates, by type: the runtime reports a sample about every 100 KB allocated, so a long
+/// run names the types behind a few bytes a frame.
 /// </summary>
 internal static class AllocationProbe
 {
-    public static void Run(int frames = 200_000)
+    public static void Run(bool enemies = false, int frames = 200_000)
     {
         var bench = new LevelFrameBench();
-        bench.Setup();
+        EnemyField? field = null;
+        if (enemies)
+        {
+            field = new EnemyField(withEnemies: true);
+            // the spawner has released its five and every pool has grown
+            for (var i = 0; i < 1500; i++) field.Frame();
+        }
+        else bench.Setup();
         using var listener = new AllocationListener();
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++) bench.Level1Frame();
+        for (var i = 0; i < frames; i++)
+        {
+            if (field is not null) field.Frame();
+            else bench.Level1Frame();
+        }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        bench.Cleanup();
+        if (field is not null) field.Dispose();
+        else bench.Cleanup();
         Console.WriteLine($"{frames} frames, {bytes / (double)frames:F2} B a frame; sampled allocations by type:");
         foreach (var (type, count) in listener.ByType.OrderByDescending(p => p.Value))
             Console.WriteLine($"  {count,5} x ~100 KB  {type}");

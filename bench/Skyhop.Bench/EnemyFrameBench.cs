@@ -37,13 +37,19 @@ public class EnemyFrameBench
     /// </summary>
     public static void RunRatio(int rounds = 15, int framesPerRound = 600)
     {
+        // each arena plays with its own managers: the game's statics are saved after each arena's turn
+        // and put back before its next one (outside the timed frames)
+        var enemiesStatics = new GameStatics();
+        var bodiesStatics = new GameStatics();
         using var enemies = new EnemyField(withEnemies: true);
+        enemiesStatics.Save();
         using var bodies = new EnemyField(withEnemies: false);
+        bodiesStatics.Save();
         // three minutes of play each: the runtime compiles the hot paths again with what it has learnt
-        for (var i = 0; i < 3 * 60 * 60; i++)
+        for (var i = 0; i < 3 * 60; i++)
         {
-            enemies.Frame();
-            bodies.Frame();
+            Turn(enemies, enemiesStatics, 60);
+            Turn(bodies, bodiesStatics, 60);
         }
         var withUs = new List<double>();
         var withoutUs = new List<double>();
@@ -51,24 +57,37 @@ public class EnemyFrameBench
         var bytes = new List<double>();
         for (var r = 0; r < rounds; r++)
         {
-            var (a, allocated) = Round(enemies, framesPerRound);
-            var (b, _) = Round(bodies, framesPerRound);
+            var (a, allocated) = Turn(enemies, enemiesStatics, framesPerRound);
+            var (b, _) = Turn(bodies, bodiesStatics, framesPerRound);
             withUs.Add(a);
             withoutUs.Add(b);
             ratios.Add(a / b);
             bytes.Add(allocated);
         }
+        enemiesStatics.Restore();
         Console.WriteLine($"{enemies.Enemies} enemies in play (the bodies' arena: {EnemyField.PerKind * 4 + EnemyField.SpawnedWalkers} bodies), drawn frames, {rounds} interleaved rounds of {framesPerRound}:");
         Console.WriteLine($"  enemies {Stats.Describe(withUs, "F1")} us/frame, bodies only {Stats.Describe(withoutUs, "F1")} us/frame");
         Console.WriteLine($"  ratio {Stats.Describe(ratios, "F2")} (target at most 1.5); allocated {Stats.Describe(bytes, "F1")} B/frame (target 0)");
 
         using var headless = new EnemyField(withEnemies: true, drawn: false);
         for (var i = 0; i < 3 * 60 * 60; i++) headless.Frame();
-        var start = Stopwatch.GetTimestamp();
+        var speeds = new List<double>();
         const int minute = 60 * 60;
-        for (var i = 0; i < minute; i++) headless.Frame();
-        var wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
-        Console.WriteLine($"  headless, undrawn: 60 s of play in {wall * 1000:F0} ms = {60 / wall:F0}x real time (target above 1,000x)");
+        for (var r = 0; r < 5; r++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            for (var i = 0; i < minute; i++) headless.Frame();
+            speeds.Add(60 / Stopwatch.GetElapsedTime(start).TotalSeconds);
+        }
+        Console.WriteLine($"  headless, undrawn: 60 s of play {Stats.Describe(speeds, "F0")}x real time over 5 minutes (target above 1,000x)");
+    }
+
+    private static (double Us, double Bytes) Turn(EnemyField field, GameStatics statics, int frames)
+    {
+        statics.Restore();
+        var result = Round(field, frames);
+        statics.Save();
+        return result;
     }
 
     /// <summary>

@@ -40,7 +40,8 @@ if (args.Length > 0 && args[0] == "coldload")
 }
 if (args.Length > 0 && args[0] == "allocs")
 {
-    if (args.Length > 1) AllocationProbe.RunLevel(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
+    if (args.Length > 1 && args[1] == "enemies") AllocationProbe.Run(enemies: true);
+    else if (args.Length > 1) AllocationProbe.RunLevel(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
     else AllocationProbe.Run();
     return;
 }
