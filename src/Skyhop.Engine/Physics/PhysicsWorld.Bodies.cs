@@ -34,7 +34,21 @@ public sealed partial class PhysicsWorld
             }
             _pendingColliders.Clear();
         }
+        DropEmptyShadows();
         ApplyMasses();
+    }
+
+    /// <summary>A body that is no longer kinematic has its triggers and shapes back on itself: its shadow goes.</summary>
+    private void DropEmptyShadows()
+    {
+        for (var i = 0; i < _shadowsToDrop.Count; i++)
+        {
+            var rec = _shadowsToDrop[i];
+            if (rec.Removed || rec.IsKinematic || rec.TriggerHost is not { } shadow || shadow.FixtureList.Count > 0) continue;
+            _world.Remove(shadow);
+            rec.TriggerHost = null;
+        }
+        _shadowsToDrop.Clear();
     }
 
     private void ApplyMasses()
@@ -103,6 +117,7 @@ public sealed partial class PhysicsWorld
             body.BodyType = type;
             // trigger areas change host (on the shadow only while kinematic) and solid shapes gain or lose their probes
             foreach (var c in rec.Colliders) MarkDirty(c);
+            if (type != ABodyType.Kinematic && rec.TriggerHost is not null) _shadowsToDrop.Add(rec);
             rec.MassDirty = true;
             if (type != ABodyType.Static) body.Awake = true;
         }

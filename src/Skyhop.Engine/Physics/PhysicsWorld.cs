@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld
     private readonly LayerIndex _layerIndex;
     private readonly List<BodyRecord> _bodies = new();
     private readonly List<BodyRecord> _massQueue = new();
+    private readonly List<BodyRecord> _shadowsToDrop = new();
     private readonly Dictionary<GameObject, BodyRecord> _staticBodies = new();
     private readonly List<Rigidbody2D> _pendingBodies = new();
     private readonly List<Collider2D> _pendingColliders = new();

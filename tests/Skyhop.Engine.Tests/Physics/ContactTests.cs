@@ -106,6 +106,7 @@ public class ContactTests
 
         Assert.Equal(1, log.Count("end platform"));
         Assert.Equal("end platform", log.Events[^1]);
+        Assert.Equal(2, g.Engine.Physics.Simulation.BodyList.Count); // the area and the platform: its shadow went
     }
 
     [Theory]
