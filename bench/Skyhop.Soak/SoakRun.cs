@@ -176,6 +176,8 @@ internal sealed class SoakRun(SoakOptions options)
         // shots, as a player with a stock would, so they start with at least the new player's bullets
         var store = _game.Engine.Store;
         if (store.GetInt(ShopSystem.Bullets, FreshBullets) < FreshBullets) store.SetInt(ShopSystem.Bullets, FreshBullets);
+        // a stored way plays the same only from the random numbers it was found with
+        if (level.Tape is not null) _game.Engine.Random.Reseed(LevelSolutions.Seed);
         if (!Load(level)) return;
         var tally = _report.Level(level.Scene);
         if (_game.Engine.FindObjectOfType<Player>() is null || (level.Tape is null && level.Course is null))

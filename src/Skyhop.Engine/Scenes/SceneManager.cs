@@ -38,6 +38,9 @@ public sealed class SceneManager
 
     public event Action<SceneInfo>? SceneLoaded;
 
+    /// <summary>A scene's objects are about to be built (nothing of it exists yet; the old scene still plays).</summary>
+    public event Action<SceneInfo>? SceneBuilding;
+
     public SceneInfo Register(string name, Action<Engine> build)
     {
         var existing = _scenes.FindIndex(s => s.Name == name);
@@ -115,6 +118,7 @@ public sealed class SceneManager
     private bool Perform(SceneInfo scene)
     {
         _built.Clear();
+        SceneBuilding?.Invoke(scene);
         BuildingSceneName = scene.Name;
         try
         {

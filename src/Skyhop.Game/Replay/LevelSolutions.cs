@@ -9,6 +9,12 @@ public static class LevelSolutions
 {
     public const string Folder = "levels/solutions";
 
+    /// <summary>
+    /// The random source's seed at the level's build when the ways were found. Spawners, drops and effects
+    /// draw from it, so a tape plays the same only from the same numbers: whoever plays one reseeds first.
+    /// </summary>
+    public const int Seed = 1234;
+
     public static string FileFor(string scene) => $"{Folder}/{scene.ToLowerInvariant()}.txt";
 
     /// <summary>The tapes by checkpoint index; empty when the file is missing; null (with why) when damaged.</summary>

@@ -40,6 +40,7 @@ public static class ReplayDirector
         _scene = scene;
         _attract = attract;
         _loaded = false;
+        engine.Scenes.SceneBuilding += OnSceneBuilding;
         engine.Scenes.SceneLoaded += OnSceneLoaded;
         engine.Scenes.LoadScene(scene);
         return true;
@@ -70,7 +71,11 @@ public static class ReplayDirector
 
     public static void Stop()
     {
-        if (_engine is not null) _engine.Scenes.SceneLoaded -= OnSceneLoaded;
+        if (_engine is not null)
+        {
+            _engine.Scenes.SceneBuilding -= OnSceneBuilding;
+            _engine.Scenes.SceneLoaded -= OnSceneLoaded;
+        }
         _engine = null;
         _driver = null;
         _loaded = false;
@@ -85,6 +90,13 @@ public static class ReplayDirector
         for (var b = 0; b < (int)GamepadButton.Count; b++)
             if (input.GetButton((GamepadButton)b)) return true;
         return false;
+    }
+
+    // whatever the title screen drew from the random source before, the level starts from the numbers its
+    // way was found with
+    private static void OnSceneBuilding(SceneInfo scene)
+    {
+        if (_driver is not null && _engine is not null && scene.Name == _scene) _engine.Random.Reseed(LevelSolutions.Seed);
     }
 
     private static void OnSceneLoaded(SceneInfo scene)

@@ -11,7 +11,7 @@ namespace Skyhop.Game.Tests.EndToEnd.Solver;
 /// </summary>
 internal sealed class SolverRun : IDisposable
 {
-    private readonly HeadlessGame _game = new();
+    private readonly HeadlessGame _game = new(seed: LevelSolutions.Seed);
     private readonly List<TapeEvent> _events = new();
     private TapeHold _held = TapeHold.None;
 
