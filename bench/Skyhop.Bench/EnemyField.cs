@@ -11,10 +11,10 @@ namespace Skyhop.Bench;
 /// A flat walled arena 120 tiles wide with the game's own templates: the character standing in the middle,
 /// the level's systems, camera, background and UI, and 40 enemies spread over it, 10 of each kind (walkers
 /// and red walkers, shooters, bats, bees), with a spawner releasing five more blue walkers. The character is
-/// kept alive (its health is refilled every frame) and near the middle, so the fight goes on for good. With
+/// kept alive (its health is topped up every frame) and near the middle, so the fight goes on for good. With
 /// <c>withEnemies</c> false the same 45 bodies are there (the spawner's five stand beside it from the start)
-/// with their colliders, pictures and animations, walkers and bees moving on their patrols, but nothing
-/// fights: the level plus the physics of the enemies' bodies, which the enemies are compared with.
+/// with their colliders, pictures and animations, walkers and bees moving back and forth, but no enemy
+/// behaviour runs: the level plus the physics of the enemies' bodies, which the enemies are compared with.
 /// </summary>
 internal sealed class EnemyField : IDisposable
 {
@@ -50,10 +50,12 @@ internal sealed class EnemyField : IDisposable
 
     public void Frame()
     {
-        // the fight stays where it is: health refilled, and the character put back when it was thrown off
-        PlayerHealth.currentHealth = 10;
+        // the fight stays where it is: the character put back when it was thrown off, and health given for
+        // more hurts than a frame can bring (twenty flyers reaching it in one step are twenty hurts; its own
+        // cap takes it back to full in the frame), so it never dies and the fight never stops
+        PlayerHealth.currentHealth = 1000;
         var at = _player.Transform.Position;
-        if (MathF.Abs(at.X - PlayerX) > 4f) _player.Transform.Position = new Vector3(PlayerX, 0.77f, at.Z);
+        if (MathF.Abs(at.X - PlayerX) > 4f || at.Y < 0f) _player.Transform.Position = new Vector3(PlayerX, 0.77f, at.Z);
         _game.Engine.Frame(Dt);
         if (Drawn) _game.Engine.Draw();
     }
@@ -102,40 +104,40 @@ internal sealed class EnemyField : IDisposable
     }
 
     /// <summary>
-    /// Leaves the body, colliders, picture and animation moving as they move when nobody fights: walkers on
-    /// their patrols, bees on theirs, bats hanging. Nothing detects, chases, shoots, hurts or dies.
+    /// Leaves the body, colliders, picture and animation, moved as they move when nobody fights (walkers and
+    /// bees back and forth at their patrol speeds, bats hanging) by <see cref="BodyPatrol"/>, which asks the
+    /// physics nothing. Nothing of the enemies runs: no patrol probe, detection, chase, shot, hurt or death.
     /// </summary>
     private static void StripBehaviours(GameObject go)
     {
         var behaviours = new List<Behaviour>();
         go.GetComponents(behaviours);
+        var speed = 0f;
         foreach (var b in behaviours)
         {
             switch (b)
             {
-                case EnemyMove:
+                case EnemyMove m:
+                    speed = m.moveSpeed;
                     break;
                 case EnemyAirN n:
-                    n.playerRange = 0f;
+                    speed = n.moveSpeed;
                     n.damageToGive = 0;
                     n.enemyHealth = int.MaxValue;
                     break;
                 case EnemyGround g:
                     // a disabled behaviour still hears its overlaps
-                    g.Enabled = false;
                     g.damageToGive = 0;
                     g.enemyHealth = int.MaxValue;
                     break;
                 case EnemyAir a:
-                    a.Enabled = false;
                     a.damageToGive = 0;
                     a.enemyHealth = int.MaxValue;
                     break;
-                default:
-                    b.Enabled = false;
-                    break;
             }
+            b.Enabled = false;
         }
+        if (speed > 0f) go.AddComponent(new BodyPatrol { speed = speed });
     }
 
     private static GameObject Make(Skyhop.Engine.Engine e, string template, Vector2 at)

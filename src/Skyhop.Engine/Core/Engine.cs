@@ -33,6 +33,8 @@ public sealed class Engine : IDisposable
     private readonly List<(GameObject Target, double At, int Incarnation)> _delayedDestroys = new();
     private readonly TemplatePools _pools = new();
     private readonly List<GameObject> _spawnScratch = new();
+    private readonly GameObject[] _spawnRoot = new GameObject[1];
+    private readonly Stack<List<GameObject>> _spawnBatches = new();
     private readonly bool _ownsLog;
     private double _accumulator;
     private bool _needsCompaction;
@@ -141,7 +143,12 @@ public sealed class Engine : IDisposable
     /// Brings an object tree into the world: every object becomes findable first, then the active ones get
     /// onCreated and onEnabled; onBegin comes before their first frame.
     /// </summary>
-    public void Spawn(GameObject root) => SpawnAll(new[] { root });
+    public void Spawn(GameObject root)
+    {
+        // the roots are read before any hook runs, so a spawn from inside a hook may reuse the array
+        _spawnRoot[0] = root;
+        SpawnAll(_spawnRoot);
+    }
 
     internal void SpawnAll(IReadOnlyList<GameObject> roots)
     {
@@ -158,11 +165,14 @@ public sealed class Engine : IDisposable
         foreach (var go in _spawnScratch)
             foreach (var c in go.ComponentList)
                 c.OnWorldEnter();
-        // copy: hooks may spawn more objects and reuse the scratch list
-        var batch = _spawnScratch.ToArray();
+        // copy: hooks may spawn more objects and reuse the scratch list (each nesting gets a list of its own)
+        var batch = _spawnBatches.Count > 0 ? _spawnBatches.Pop() : new List<GameObject>();
+        batch.AddRange(_spawnScratch);
         foreach (var go in batch)
             if (go.ActiveInHierarchy && !go.IsDestroyed)
                 Activate(go);
+        batch.Clear();
+        _spawnBatches.Push(batch);
     }
 
     private void Register(Behaviour b)
