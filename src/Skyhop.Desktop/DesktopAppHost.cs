@@ -50,21 +50,23 @@ public sealed class DesktopAppHost(DebugLog log) : IAppHost
 
     public static void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
 
-    public void OpenUrl(Uri url)
+    public bool OpenUrl(Uri url)
     {
         var start = UrlLauncher.StartInfoFor(url);
         if (start is null)
         {
             log.Write($"refused to open \"{url}\": only http and https links are opened");
-            return;
+            return false;
         }
         try
         {
             using var opener = Process.Start(start);
+            return true;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             log.Write($"could not open \"{url.AbsoluteUri}\": {e.Message}");
+            return false;
         }
     }
 }

@@ -46,7 +46,10 @@ public sealed class AppServices
         Host?.SetTargetFrameRate(fps);
     }
 
-    /// <summary>Only http and https addresses are opened; anything else is logged and ignored.</summary>
+    /// <summary>
+    /// Only http and https addresses are opened; anything else is logged and ignored. False also when the host
+    /// could not start its opener (a desktop without a browser).
+    /// </summary>
     public bool OpenURL(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
@@ -55,7 +58,6 @@ public sealed class AppServices
             return false;
         }
         OpenedUrls.Add(uri.AbsoluteUri);
-        Host?.OpenUrl(uri);
-        return true;
+        return Host?.OpenUrl(uri) ?? true;
     }
 }

@@ -15,11 +15,13 @@ public sealed class DesktopPlatformBridge : IPlatformBridge
 
     public const float NoticeSeconds = 2f;
     public const string SharedNotice = "Copied to the clipboard - paste it anywhere to share";
+    public const string LinkNotice = "No browser opened - the address is on the clipboard";
 
     private readonly IClipboard? _clipboard;
     private readonly JavaObjectHandle _activity = new(AndroidIntent.ActivityClassName);
     private Engine? _engine;
     private double _noticeUntil = double.NegativeInfinity;
+    private string _notice = SharedNotice;
 
     public DesktopPlatformBridge(IClipboard? clipboard = null) => _clipboard = clipboard;
 
@@ -33,7 +35,13 @@ public sealed class DesktopPlatformBridge : IPlatformBridge
     public string? LastSharedText { get; private set; }
 
     /// <summary>The notice to show now, or null; it stays up for <see cref="NoticeSeconds"/> of real time.</summary>
-    public string? CurrentNotice => Now() < _noticeUntil ? SharedNotice : null;
+    public string? CurrentNotice => Now() < _noticeUntil ? _notice : null;
+
+    /// <summary>
+    /// A web address the desktop could not open (no browser to start): it goes on the clipboard, and the
+    /// notice says so, so the player can paste it into a browser instead of pressing a button that does nothing.
+    /// </summary>
+    public void OfferLink(string url) => Copy(url, LinkNotice);
 
     /// <summary>Draws the notice after the overlay pass of this engine, and takes its clock and log from it.</summary>
     public void Attach(Engine engine)
@@ -163,9 +171,14 @@ public sealed class DesktopPlatformBridge : IPlatformBridge
             return;
         }
         LastSharedText = text;
+        Copy(text, SharedNotice);
+    }
+
+    private void Copy(string text, string notice)
+    {
         if (_clipboard is null)
         {
-            Log("bridge: no clipboard to copy the shared text to");
+            Log("bridge: no clipboard to copy the text to");
             return;
         }
         try
@@ -177,6 +190,7 @@ public sealed class DesktopPlatformBridge : IPlatformBridge
             Log($"bridge: copying to the clipboard failed: {e.Message}");
             return;
         }
+        _notice = notice;
         _noticeUntil = Now() + NoticeSeconds;
     }
 

@@ -9,6 +9,9 @@ public interface IAppHost
     /// <summary>The player's full-screen choice (the settings, F11): the window follows it.</summary>
     void SetFullScreen(bool fullScreen);
 
-    /// <summary>Opens an http or https address with the desktop's opener (never through a shell).</summary>
-    void OpenUrl(Uri url);
+    /// <summary>
+    /// Opens an http or https address with the desktop's opener (never through a shell); false when no opener
+    /// could be started, so the game can tell the player instead of doing nothing.
+    /// </summary>
+    bool OpenUrl(Uri url);
 }

@@ -16,7 +16,8 @@ namespace Skyhop.Engine.Testing;
 public sealed class HeadlessGame : IDisposable
 {
     public HeadlessGame(int seed = 1234, bool rethrowErrors = true, IAdNetwork? ads = null, string? storeDir = null, string? contentRoot = null,
-        int keptLogLines = int.MaxValue, IRenderBackend? renderer = null, IPlatformBridge? share = null, IAudioBackend? audio = null)
+        int keptLogLines = int.MaxValue, IRenderBackend? renderer = null, IPlatformBridge? share = null, IAudioBackend? audio = null,
+        IAppHost? appHost = null)
     {
         StoreDir = storeDir ?? Path.Combine(Path.GetTempPath(), "skyhop-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(StoreDir);
@@ -33,6 +34,7 @@ public sealed class HeadlessGame : IDisposable
             Renderer = renderer,
             Share = share,
             AudioBackend = audio,
+            AppHost = appHost,
             ContentRoot = contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"),
         });
     }

@@ -54,7 +54,8 @@ public class ShareAndRate : Behaviour
             Log("rate: the game settings name no store page");
             return;
         }
-        Engine.App.OpenURL(page);
+        // the page is a checked http(s) address, so a refusal here is the desktop finding no browser to start
+        if (!Engine.App.OpenURL(page) && Engine.Share is DesktopPlatformBridge desktop) desktop.OfferLink(page);
     }
 
     private static void OpenShareSheet(IPlatformBridge bridge, string storePage)

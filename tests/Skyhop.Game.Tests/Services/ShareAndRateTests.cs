@@ -64,15 +64,48 @@ public class ShareAndRateTests
         }
     }
 
-    private static (HeadlessGame, DesktopPlatformBridge, Clipboard, ShareAndRate) Start()
+    [Theory]
+    [InlineData(true, null, null)]
+    [InlineData(false, StorePage, DesktopPlatformBridge.LinkNotice)] // no browser could be started
+    public void Rating_opens_the_store_page_or_else_puts_its_address_on_the_clipboard_and_says_so(bool opens, string? copied, string? notice)
+    {
+        var host = new Host(opens);
+        var (game, bridge, clipboard, share) = Start(host);
+        using (game)
+        {
+            share.RateUs();
+
+            Assert.Equal([StorePage], host.Opened);
+            Assert.Equal(copied, clipboard.Text);
+            Assert.Equal(notice, bridge.CurrentNotice);
+            game.Step((int)(DesktopPlatformBridge.NoticeSeconds * 60f) + 2);
+            Assert.Null(bridge.CurrentNotice);
+        }
+    }
+
+    private static (HeadlessGame, DesktopPlatformBridge, Clipboard, ShareAndRate) Start(IAppHost? host = null)
     {
         var clipboard = new Clipboard();
         var bridge = new DesktopPlatformBridge(clipboard);
-        var game = new HeadlessGame(share: bridge);
+        var game = new HeadlessGame(share: bridge, appHost: host);
         GameSetup.Configure(game.Engine);
         var share = game.Create("Share").AddComponent<ShareAndRate>();
         game.Step();
         return (game, bridge, clipboard, share);
+    }
+
+    private sealed class Host(bool opens) : IAppHost
+    {
+        public readonly List<string> Opened = new();
+        public void SetResolution(int width, int height, bool fullScreen) { }
+        public void SetTargetFrameRate(int fps) { }
+        public void SetFullScreen(bool fullScreen) { }
+
+        public bool OpenUrl(Uri url)
+        {
+            Opened.Add(url.AbsoluteUri);
+            return opens;
+        }
     }
 
     private sealed class Clipboard : IClipboard
