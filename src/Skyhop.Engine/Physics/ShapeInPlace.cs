@@ -7,15 +7,15 @@ namespace Skyhop.Engine.Physics;
 /// <summary>
 /// Moves a fixture's outline without rebuilding the fixture: a character turning round mirrors every
 /// off-centre collider below it, and a new fixture each time would cost allocations and a contact
-/// end and begin per turn. Only outlines of the same kind and size move this way; anything else is rebuilt.
+/// end and begin per turn. Any outline of the same kind moves this way, resized too: an object far from the
+/// origin mirrors with float noise in its corners, so asking for the very same size rebuilt walkers' fixtures
+/// on every turn. Only a change between circle and quad needs a new fixture.
 /// </summary>
 internal static class ShapeInPlace
 {
-    private const float Tolerance = 1e-5f;
-
     /// <summary>
-    /// Writes <paramref name="to"/> into the fixture's shape when it is <paramref name="from"/> moved
-    /// (or mirrored) on its body. The caller still has to let the broad phase see the new bounds.
+    /// Writes <paramref name="to"/> into the fixture's shape when it is <paramref name="from"/> moved,
+    /// mirrored or resized on its body. The caller still has to let the broad phase see the new bounds.
     /// </summary>
     public static bool TryMove(Fixture fixture, in ColliderShape from, in ColliderShape to)
     {
@@ -23,12 +23,11 @@ internal static class ShapeInPlace
         switch (fixture.Shape)
         {
             case CircleShape circle when to.IsCircle:
-                if (MathF.Abs(from.Radius - to.Radius) > Tolerance) return false;
-                // the setter works the mass data out again
+                // each setter works the mass data out again
+                if (circle.Radius != to.Radius) circle.Radius = to.Radius;
                 circle.Position = to.A.ToAether();
                 return true;
             case PolygonShape polygon when !to.IsCircle:
-                if (MathF.Abs(from.Area - to.Area) > Tolerance * MathF.Max(1f, from.Area)) return false;
                 var vertices = polygon.Vertices;
                 var normals = polygon.Normals;
                 if (vertices.Count != 4 || normals.Count != 4) return false;
