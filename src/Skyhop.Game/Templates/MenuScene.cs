@@ -16,7 +16,7 @@ namespace Skyhop.Game.Templates;
 /// </summary>
 public static class MenuScene
 {
-    private static readonly Vector2 RowButton = new(420f, 110f);
+    private static readonly Vector2 RowButton = new(440f, 110f);
     private static readonly Vector2 SmallButton = new(300f, 90f);
 
     public static void Build(Skyhop.Engine.Engine engine)
@@ -66,12 +66,12 @@ public static class MenuScene
             .AddComponent(play);
 
         var shop = new ScreenLink { screen = MenuNames.Shop };
-        IconButton(ui, "Shop", "SHOP", ArtNames.IconHeart, new Vector2(-460f, 190f), RowButton, shop.Open).AddComponent(shop);
+        IconButton(ui, "Shop", "SHOP", ArtNames.IconHeart, new Vector2(-470f, 190f), RowButton, shop.Open).AddComponent(shop);
         var free = new FreeCoins();
         IconButton(ui, "FreeCoins", "FREE COINS", ArtNames.IconVideo, new Vector2(0f, 190f), RowButton, free.RewardedVideo).AddComponent(free);
         // the settings screen is its own scene; until it exists the scene manager says so and the menu stays
         var settings = new ScreenLink { screen = MenuNames.Settings };
-        IconButton(ui, "Settings", "SETTINGS", ArtNames.IconGear, new Vector2(460f, 190f), RowButton, settings.Open).AddComponent(settings);
+        IconButton(ui, "Settings", "SETTINGS", ArtNames.IconGear, new Vector2(470f, 190f), RowButton, settings.Open).AddComponent(settings);
 
         var share = e.Templates.Get(MenuNames.ShareAndRate).Build(e).GetComponent<ShareAndRate>()!;
         IconButton(ui, "Share", "SHARE", ArtNames.IconShare, new Vector2(-340f, 330f), SmallButton, share.ShareText, UiKit.Small);

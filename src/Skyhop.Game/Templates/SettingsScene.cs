@@ -25,7 +25,7 @@ public static class SettingsScene
     private static readonly Vector2 SwitchSize = new(260f, 80f);
     private static readonly Vector2 KeySize = new(200f, 62f);
     private static readonly Vector2 PadSize = new(124f, 62f);
-    private const float RowTop = 140f, RowStep = 92f, LabelX = 44f, ControlX = 400f;
+    private const float RowTop = 140f, RowStep = 92f, LabelX = 44f, ControlX = 420f;
     private const float GridTop = 165f, GridStep = 68f;
     private const float Key1X = 290f, Key2X = 505f, PadX = 720f;
 
@@ -81,7 +81,7 @@ public static class SettingsScene
     {
         var e = ui.Engine;
         RowLabel(ui, text, row, panel);
-        var go = ui.Panel(name + "Slider", Anchor.TopLeft, new Vector2(ControlX, Row(row) + 20f), new Vector2(300f, 40f),
+        var go = ui.Panel(name + "Slider", Anchor.TopLeft, new Vector2(ControlX, Row(row) + 20f), new Vector2(280f, 40f),
             e.Content.Sprite(ArtNames.UiSliderTrack), panel);
         go.GetComponent<Image>()!.SliceBorder = 4;
         go.GetComponent<Image>()!.BorderScale = 4f;
@@ -90,7 +90,7 @@ public static class SettingsScene
         fill.GetComponent<Image>()!.FillMethod = FillMethod.Horizontal;
         var knob = ui.Image("Knob", e.Content.Sprite(ArtNames.UiSliderKnob), Anchor.Left, Vector2.Zero, new Vector2(56f, 56f), go);
         var slider = go.AddComponent(new Slider { Fill = fill.GetComponent<Image>(), Handle = knob.GetComponent<UIRect>(), Step = 0.1f });
-        var value = ui.Label(name + "Value", "100%", Anchor.TopLeft, new Vector2(746f, Row(row)), new Vector2(110f, 80f), panel,
+        var value = ui.Label(name + "Value", "100%", Anchor.TopLeft, new Vector2(746f, Row(row)), new Vector2(124f, 80f), panel,
             UiKit.Small, UiKit.Ink, TextAlign.Left);
         screen.help[button] = help;
         return (slider, value.GetComponent<Label>()!);
@@ -105,7 +105,7 @@ public static class SettingsScene
     }
 
     private static void RowLabel(UiBuilder ui, string text, int row, GameObject panel) =>
-        ui.Label("Label", text, Anchor.TopLeft, new Vector2(LabelX, Row(row)), new Vector2(350f, 80f), panel, UiKit.Small, UiKit.Ink, TextAlign.Left);
+        ui.Label("Label", text, Anchor.TopLeft, new Vector2(LabelX, Row(row)), new Vector2(ControlX - LabelX - 6f, 80f), panel, UiKit.Small, UiKit.Ink, TextAlign.Left);
 
     private static float Row(int row) => RowTop + RowStep * row;
 
