@@ -14,9 +14,13 @@ internal sealed class SegmentWriter(CourseMap? map, Random random, float difficu
 {
     public const int MinFloor = 8, MaxFloor = 15;
 
+    /// <summary>Over the floor: out of a plain jump's reach (2 up), inside the air jump's (5 up).</summary>
+    private const float RaisedRow = 4f;
+
     private readonly List<int> _flowers = new();
     private int _floor = 9;
     private int _pickups;
+    private int _rows;
 
     public int X { get; private set; }
     public Random Random { get; } = random;
@@ -118,7 +122,10 @@ internal sealed class SegmentWriter(CourseMap? map, Random random, float difficu
             var from = X + 1 + Random.Next(2);
             // a short row: the run alone earns about two stars, the ledges and the heights the third
             var to = Math.Min(X + length - 1, from + 1 + Random.Next(2));
-            map?.FloorCoins(from, to);
+            // where the run alone would take every star, every other row hangs at the air jump's reach
+            // instead: a jump off the way for it, and the third star is for those who take it
+            if (WorldCourse.RowsRaised(level) && _rows++ % 2 == 1) map?.Coins(from, to, _floor + RaisedRow);
+            else map?.FloorCoins(from, to);
             // now and then a pickup at the end of the run
             if (Random.Next(5) == 0)
             {

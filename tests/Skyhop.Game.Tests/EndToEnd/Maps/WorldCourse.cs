@@ -34,6 +34,13 @@ internal static class WorldCourse
 
     public static bool IsBossLevel(int level) => level is 20 or 30 or 40 or 50;
 
+    /// <summary>
+    /// Levels whose runs are so full of floor coins that the way straight to the flag took every star:
+    /// there every other run's row hangs high. The others keep their coins where they were, and with them
+    /// their found ways (coins and enemies draw from the same random numbers in play).
+    /// </summary>
+    public static bool RowsRaised(int level) => level is 5 or 10 or 11 or 14 or 17 or 22 or 24 or 27 or 28 or 47;
+
     public static string Boss(int level) => World(level) switch
     {
         1 => EnemyNames.BossMeadow,
