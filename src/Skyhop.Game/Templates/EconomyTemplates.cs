@@ -90,7 +90,7 @@ public static class EconomyTemplates
         var ui = UiKit.Builder(e);
         var root = e.CreateObject(MenuNames.PrivacyPopup);
         var privacy = root.AddComponent<Privacy>();
-        var (veil, panel) = MenuKit.Popup(ui, "Popup", "YOUR PRIVACY", PrivacyText, new Vector2(1300f, 700f), root);
+        var (veil, panel) = MenuKit.Popup(ui, "Popup", "YOUR PRIVACY", PrivacyText, new Vector2(1400f, 700f), root);
         privacy.Menu = veil;
         UiKit.TextButton(ui, "Accept", "ACCEPT", Anchor.Bottom, new Vector2(-230f, -60f), PopupButton, privacy.PrivacyP, panel);
         UiKit.TextButton(ui, UiKit.CloseName, "LATER", Anchor.Bottom, new Vector2(230f, -60f), PopupButton, privacy.Close, panel);

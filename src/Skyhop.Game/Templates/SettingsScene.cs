@@ -201,7 +201,7 @@ public static class SettingsScene
 
         var (veil, panel) = MenuKit.Popup(ui, "ResetPopup", "RESET PROGRESS?",
             "YOUR LIVES, COINS, POINTS, BULLETS, STARS\nAND THE LEVELS AND WORLDS YOU OPENED\nGO BACK TO A FRESH START.\nYOUR SETTINGS STAY.",
-            new Vector2(1100f, 640f), null);
+            new Vector2(1180f, 640f), null);
         // keeping comes first: a player pressing Enter twice by mistake keeps the progress
         UiKit.TextButton(ui, UiKit.CloseName, "KEEP IT", Anchor.Bottom, new Vector2(-230f, -60f), new Vector2(400f, 120f), reset.Close, panel);
         UiKit.TextButton(ui, "Reset", "RESET", Anchor.Bottom, new Vector2(230f, -60f), new Vector2(400f, 120f), reset.ResetProgress, panel);

@@ -1,3 +1,4 @@
+using Skyhop.Engine.Input;
 using Skyhop.Engine.UI;
 using Skyhop.Game.Tests.Economy;
 
@@ -26,6 +27,37 @@ public class LabelFitTests
     {
         using var menu = new MenuGame(scene, s => s.SetInt("Privacy", 1));
         menu.Game.Step(3);
+        AssertLabelsFit(menu);
+    }
+
+    [Theory]
+    [InlineData("privacy")]
+    [InlineData("reset")]
+    [InlineData("not enough coins")]
+    [InlineData("pause")]
+    public void Every_label_of_a_popup_fits_its_box_in_every_window_size(string popup)
+    {
+        using var menu = popup switch
+        {
+            "privacy" => new MenuGame("MainMenu"),
+            "reset" => new MenuGame("Settings", s => s.SetInt("Privacy", 1)),
+            "not enough coins" => new MenuGame("World1", s => { s.SetInt("Privacy", 1); s.SetInt("Coins", 0); }),
+            _ => new MenuGame("Level1", s => s.SetInt("Privacy", 1)),
+        };
+        menu.Game.Step(30);
+        switch (popup)
+        {
+            case "reset": menu.Press("ResetProgress"); break;
+            case "not enough coins": menu.Press(menu.The<Buylvl2>().BuyItem!); break;
+            case "pause": menu.Game.Press(Key.Escape); break;
+        }
+        menu.Game.Step(2);
+        Assert.NotNull(menu.Engine.FindObjectsOfType<UIRect>().Find(r => r.Modal && r.GameObject.ActiveInHierarchy));
+        AssertLabelsFit(menu);
+    }
+
+    private static void AssertLabelsFit(MenuGame menu)
+    {
         var font = menu.Engine.Render.Font!;
         var overflows = new List<string>();
         foreach (var label in menu.Engine.FindObjectsOfType<Label>())
