@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Reflection;
+using System.Reflection.PortableExecutable;
 using Skyhop.Engine;
 using Skyhop.Engine.Testing;
 using Skyhop.Game;
@@ -20,6 +22,10 @@ internal static class ColdLoadProbe
         var all = GameSetup.Levels.Select(l => l.Scene).ToList();
         var scenes = all.Take(2).Concat(all.Skip(2).TakeLast(1)).ToList();
         var cases = scenes.SelectMany(s => new[] { (Scene: s, Title: 0.0), (Scene: s, Title: 1.0) }).ToList();
+        // players get the game compiled ahead; run from a plain build, the first load is mostly the JIT's
+        Console.WriteLine(CompiledAhead(typeof(GameSetup).Assembly) && CompiledAhead(typeof(Skyhop.Engine.Engine).Assembly)
+            ? "the engine and the game are compiled ahead (ReadyToRun), as the published game is"
+            : "the engine and the game are NOT compiled ahead: the published game loads faster (run coldload.sh)");
         var samples = cases.ToDictionary(c => c, _ => new List<double[]>());
         for (var i = 0; i < runs; i++)
             foreach (var c in cases)
@@ -33,6 +39,13 @@ internal static class ColdLoadProbe
                               $"loaded at {Stats.Describe(s.Select(x => x[2]).ToList(), "F0")} ms from process start " +
                               $"(median [min..max] of {runs}); target: first load 50 ms at most");
         }
+    }
+
+    /// <summary>Whether the assembly carries ahead-of-time code (the ReadyToRun flag of its CLI header).</summary>
+    private static bool CompiledAhead(Assembly assembly)
+    {
+        using var pe = new PEReader(File.OpenRead(assembly.Location));
+        return pe.PEHeaders.CorHeader is { } cor && (cor.Flags & CorFlags.ILLibrary) != 0;
     }
 
     private static double[] Child(string scene, double titleSeconds)
@@ -52,8 +65,7 @@ internal static class ColdLoadProbe
 
     /// <summary>
     /// In the child: "content-ready first-load loaded", in milliseconds. With <paramref name="titleSeconds"/>
-    /// the level loads that long after the content is ready, as after a look at the title screen, while the
-    /// game's code warms up in the background as the host has it do.
+    /// the level loads that long after the content is ready, as after a look at the title screen.
     /// </summary>
     public static void RunChild(string scene, double titleSeconds)
     {
@@ -62,11 +74,8 @@ internal static class ColdLoadProbe
         using var game = new HeadlessGame();
         GameSetup.Configure(game.Engine);
         var ready = (DateTime.Now - started).TotalMilliseconds;
-        if (titleSeconds > 0)
-        {
-            CodeWarmup.Start(typeof(Skyhop.Engine.Engine).Assembly, typeof(GameSetup).Assembly);
-            Thread.Sleep(TimeSpan.FromSeconds(titleSeconds));
-        }
+        // what the title screen starts in the background (the music) gets that long to run
+        if (titleSeconds > 0) Thread.Sleep(TimeSpan.FromSeconds(titleSeconds));
         var t = Stopwatch.GetTimestamp();
         if (!game.Engine.Scenes.LoadNow(scene)) throw new InvalidOperationException(game.Engine.Scenes.LastError);
         var load = Stopwatch.GetElapsedTime(t).TotalMilliseconds;

@@ -112,10 +112,10 @@ public sealed class DesktopHost(HostOptions options)
         if (options.Watch) _watch = new Skyhop.Game.Content.LevelWatch(engine);
         ads.Attach(engine);
         share.Attach(engine);
+        // No background JIT pass over the game's code: the published build is compiled ahead, and its first
+        // level load takes as long at once as after a second on the title screen (bench: coldload.sh),
+        // while such a pass cost the start about 5 MB of memory.
         var started = Start(engine, hostStore, log);
-        // while the title screen shows, the JIT gets through the level loader and the behaviours, so the
-        // first level does not wait for it
-        if (started) CodeWarmup.Start(typeof(Skyhop.Engine.Engine).Assembly, typeof(Skyhop.Game.GameSetup).Assembly);
         return (engine, started);
     }
 
