@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
 
 namespace Skyhop.Engine.Storage;
 
@@ -11,22 +10,24 @@ internal static class StoreChecksum
 {
     public static string Compute(IReadOnlyList<KeyValuePair<string, int>> sortedEntries)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        Span<byte> number = stackalloc byte[4];
+        var size = 0;
+        foreach (var (key, _) in sortedEntries) size += 8 + key.Length * 2;
+        var bytes = new byte[size];
+        var at = 0;
         foreach (var (key, value) in sortedEntries)
         {
             // The length prefix keeps ("ab", "c") and ("a", "bc") apart.
-            BinaryPrimitives.WriteInt32LittleEndian(number, key.Length);
-            hash.AppendData(number);
+            BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(at), key.Length);
+            at += 4;
             foreach (var c in key)
             {
-                BinaryPrimitives.WriteUInt16LittleEndian(number, c);
-                hash.AppendData(number[..2]);
+                BinaryPrimitives.WriteUInt16LittleEndian(bytes.AsSpan(at), c);
+                at += 2;
             }
-            BinaryPrimitives.WriteInt32LittleEndian(number, value);
-            hash.AppendData(number);
+            BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(at), value);
+            at += 4;
         }
-        return Convert.ToHexStringLower(hash.GetHashAndReset());
+        return Convert.ToHexStringLower(Sha256.Hash(bytes));
     }
 
     public static List<KeyValuePair<string, int>> Sorted(IEnumerable<KeyValuePair<string, int>> entries)
