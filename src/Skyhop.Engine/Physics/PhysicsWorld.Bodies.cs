@@ -15,9 +15,9 @@ public sealed partial class PhysicsWorld
     private void Flush()
     {
         if (_world.IsLocked) return;
-        if (_destroyed.Count == 0 && _pendingBodies.Count == 0 && _pendingColliders.Count == 0) return;
+        if (_destroyed.Count == 0 && _pendingBodies.Count == 0 && _pendingColliders.Count == 0 && !_probesStale) return;
         if (_destroyed.Count > 0) ProcessDestroyed();
-        while (_pendingBodies.Count > 0 || _pendingColliders.Count > 0)
+        while (_pendingBodies.Count > 0 || _pendingColliders.Count > 0 || _probesStale)
         {
             for (var i = 0; i < _pendingBodies.Count; i++)
             {
@@ -33,10 +33,29 @@ public sealed partial class PhysicsWorld
                 UpdateCollider(c);
             }
             _pendingColliders.Clear();
+            if (_probesStale) RecheckProbes();
         }
         DropEmptyShadows();
         ApplyMasses();
     }
+
+    /// <summary>
+    /// A standing trigger area has appeared on a layer none stood on before: the solid shapes of kinematic
+    /// bodies whose layer meets it get their probes (the next round of the flush builds them).
+    /// </summary>
+    private void RecheckProbes()
+    {
+        _probesStale = false;
+        foreach (var rec in _bodies)
+        {
+            if (!rec.IsKinematic) continue;
+            foreach (var c in rec.Colliders)
+                if (!c.IsTrigger && c.Probe is null) MarkDirty(c);
+        }
+    }
+
+    /// <summary>Whether a solid shape on the layer could ever meet one of the standing trigger areas.</summary>
+    private bool MeetsStandingTriggers(int layer) => ((int)_layers.CollidesWith(layer) & _standingTriggerLayers) != 0;
 
     /// <summary>A body that is no longer kinematic has its triggers and shapes back on itself: its shadow goes.</summary>
     private void DropEmptyShadows()
@@ -221,11 +240,13 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// A solid shape of a kinematic body, copied onto its dynamic shadow, where it pairs with standing
-    /// trigger areas only (Aether never pairs a kinematic body with a static one).
+    /// trigger areas only (Aether never pairs a kinematic body with a static one). Only where the layers let
+    /// it meet a standing trigger area: otherwise the copy would only crowd the broad phase beside its
+    /// original (a flock of flyers around one point is a pair search per copy and neighbour every step).
     /// </summary>
     private void BuildProbe(Collider2D c, BodyRecord host, in ColliderShape shape)
     {
-        var wanted = !c.IsTrigger && host.IsKinematic && !shape.IsDegenerate;
+        var wanted = !c.IsTrigger && host.IsKinematic && !shape.IsDegenerate && MeetsStandingTriggers(c.GameObject.Layer & 31);
         var probe = c.Probe;
         if (probe is not null && wanted && probe.Body == host.TriggerHost)
         {
@@ -295,6 +316,12 @@ public sealed partial class PhysicsWorld
         var fixture = c.Fixture;
         if (fixture is null) return;
         var layer = c.GameObject.Layer & 31;
+        if (c.BuiltAsTrigger && fixture.Body.BodyType == ABodyType.Static && (_standingTriggerLayers & (1 << layer)) == 0)
+        {
+            // kinematic bodies on layers that meet this one need their probes from now on
+            _standingTriggerLayers |= 1 << layer;
+            _probesStale = true;
+        }
         if (c.FilterLayer == layer && c.FilterVersion == _layers.Version) return;
         c.FilterLayer = layer;
         c.FilterVersion = _layers.Version;
@@ -305,6 +332,8 @@ public sealed partial class PhysicsWorld
             probe.CollisionCategories = fixture.CollisionCategories;
             probe.CollidesWith = fixture.CollidesWith;
         }
+        // a new layer or matrix may give a kinematic body's solid shape its probe, or take it away
+        if (!c.BuiltAsTrigger && c.Host is { IsKinematic: true } && (c.Probe is not null) != MeetsStandingTriggers(layer)) MarkDirty(c);
     }
 
     /// <summary>Densities so that the solid colliders add up to the body's mass (triggers weigh nothing).</summary>

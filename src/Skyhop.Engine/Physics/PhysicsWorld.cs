@@ -24,6 +24,9 @@ public sealed partial class PhysicsWorld
     private readonly Action _findNewContacts;
     private int _nextColliderId;
     private bool _depthOrderDirty;
+    // the layers that have held a standing trigger area (never shrinks), and whether that grew since the last flush
+    private int _standingTriggerLayers;
+    private bool _probesStale;
     private Vector2 _gravity = new(0, -9.80665f);
 
     internal PhysicsWorld(Engine engine)

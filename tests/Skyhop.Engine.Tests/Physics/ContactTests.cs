@@ -109,6 +109,49 @@ public class ContactTests
         Assert.Equal(2, g.Engine.Physics.Simulation.BodyList.Count); // the area and the platform: its shadow went
     }
 
+    [Fact]
+    public void AMovingPlatformGetsItsShadowOnlyOnceAStandingAreaCouldMeetIt()
+    {
+        using var g = new HeadlessGame();
+        var platform = g.Box("platform", -3, 0, BodyType.Kinematic);
+        platform.Velocity = new Vector2(2, 0);
+        g.Steps(2);
+        Assert.Single(g.Engine.Physics.Simulation.BodyList); // nothing standing to pass through: no shadow
+
+        // an area made later across its way still sees it come and go
+        var (_, log) = g.Trigger("area", 0, 0, radius: 1f);
+        g.Steps(150);
+
+        Assert.Equal(3, g.Engine.Physics.Simulation.BodyList.Count); // the platform, its shadow, the area
+        Assert.Equal(1, log.Count("begin platform"));
+        Assert.Equal(1, log.Count("end platform"));
+    }
+
+    [Fact]
+    public void APlatformOnALayerThatMeetsNoStandingAreaTakesItsProbeWhenTheLayersChange()
+    {
+        using var g = new HeadlessGame();
+        g.Engine.Physics.SetLayerCollision(3, 4, false);
+        var (areaObject, log) = g.Trigger("area", 0, 0, radius: 1f);
+        areaObject.Layer = 4;
+        var platform = g.Box("platform", 0, 0, BodyType.Kinematic);
+        platform.GameObject.Layer = 3;
+        g.Steps(3);
+        Assert.Equal(0, log.Count("begin platform"));
+        Assert.Equal(2, g.Engine.Physics.Simulation.BodyList.Count); // the area and the platform
+
+        g.Engine.Physics.SetLayerCollision(3, 4, true);
+        g.Steps(2);
+        Assert.Equal(1, log.Count("begin platform"));
+        Assert.Equal(2, log.Count("stay platform"));
+
+        // and gives it up when they part again: the overlap ends
+        g.Engine.Physics.SetLayerCollision(3, 4, false);
+        g.Steps(2);
+        Assert.Equal(1, log.Count("end platform"));
+        Assert.Equal("end platform", log.Events[^1]);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
