@@ -6,50 +6,11 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 
-# The window tests start the real game in a virtual X display (xvfb-run). raylib's GLFW loads X11 and GL at
-# run time (software GL through Mesa); miniaudio loads ALSA or PulseAudio when present (without a sound
-# device the game plays silently). xdotool plays the part of other programs acting on the game's window. The
-# README's list for running the game is the same minus xvfb, xauth and xdotool.
-PACKAGES=(
-    xvfb xauth xdotool
-    libgl1 libglx-mesa0 libgl1-mesa-dri libegl1
-    libx11-6 libx11-xcb1 libxrandr2 libxinerama1 libxcursor1 libxi6 libxext6 libxrender1 libxxf86vm1
-    libasound2 libpulse0
-)
+source tools/packages.sh
 
-installed() {
-    # newer Debian renamed some libraries with a t64 suffix (libasound2t64); either name will do
-    local name
-    for name in "$1" "$1t64"; do
-        dpkg-query -W -f='${db:Status-Abbrev}' "$name" 2>/dev/null | grep -q '^ii' && return 0
-    done
-    return 1
-}
-
-ensure_packages() {
-    if ! command -v dpkg-query >/dev/null; then
-        echo "test.sh: not a Debian system; make sure these (or their equivalents) are installed: ${PACKAGES[*]}" >&2
-        return 0
-    fi
-    local missing=() p
-    for p in "${PACKAGES[@]}"; do installed "$p" || missing+=("$p"); done
-    ((${#missing[@]} == 0)) && return 0
-    if [[ $(id -u) -ne 0 ]]; then
-        echo "test.sh: the tests need packages this machine lacks; install them with:" >&2
-        echo "    sudo apt-get install -y --no-install-recommends ${missing[*]}" >&2
-        exit 1
-    fi
-    echo "test.sh: installing ${missing[*]}"
-    export DEBIAN_FRONTEND=noninteractive
-    apt-get update -qq
-    apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
-}
-
-ensure_dotnet() {
-    command -v dotnet >/dev/null && return 0
-    echo "test.sh: the .NET 10 SDK is not on PATH; see https://learn.microsoft.com/dotnet/core/install/linux-debian" >&2
-    exit 1
-}
+# The window tests start the real game in a virtual X display (xvfb-run); xdotool plays the part of other
+# programs acting on the game's window. Those three only the tests need; the rest is what the game needs.
+TEST_PACKAGES=(xvfb xauth xdotool)
 
 # The players' Linux package, built as packaging/package.sh builds it, started for a few frames from another
 # working directory under the virtual display: it must start and draw. Only in a full run (no options).
@@ -71,8 +32,7 @@ package_smoke() {
     echo "test.sh: the linux-x64 package starts from another folder and draws"
 }
 
-ensure_packages
-ensure_dotnet
-export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
+ensure_packages test.sh "${TEST_PACKAGES[@]}" "${RUNTIME_PACKAGES[@]}"
+ensure_dotnet test.sh
 dotnet test Skyhop.slnx "$@"
 if (($# == 0)); then package_smoke; fi
