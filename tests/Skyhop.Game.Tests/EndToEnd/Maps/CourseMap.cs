@@ -54,7 +54,7 @@ internal sealed class CourseMap
     public string Title { get; }
     public string Next { get; }
     public int[] Floor { get; }
-    public List<(int X0, int X1, int Top)> Ledges { get; } = new();
+    public List<(int X0, int X1, int Top, bool OneWay)> Ledges { get; } = new();
     public List<(int X, int Y, int Tile)> Decor { get; } = new();
     public IReadOnlyList<MapObject> Objects => _objects;
     public IReadOnlyList<(int X0, int X1)> Pits => _pits;
@@ -78,10 +78,13 @@ internal sealed class CourseMap
         return this;
     }
 
-    /// <summary>A floating ledge one tile thick whose top is at <paramref name="top"/>.</summary>
-    public CourseMap Ledge(int x0, int x1, int top)
+    /// <summary>
+    /// A floating ledge one tile thick whose top is at <paramref name="top"/>; a one-way ledge (planks) is
+    /// jumped up through from below and stood on from above.
+    /// </summary>
+    public CourseMap Ledge(int x0, int x1, int top, bool oneWay = false)
     {
-        Ledges.Add((x0, x1, top));
+        Ledges.Add((x0, x1, top, oneWay));
         return this;
     }
 

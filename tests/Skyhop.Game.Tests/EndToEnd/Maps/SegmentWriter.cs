@@ -189,12 +189,15 @@ internal sealed class SegmentWriter(CourseMap? map, Random random, float difficu
         }
     }
 
-    /// <summary>A ledge three tiles over the floor, high enough to need the air jump, with coins on it.</summary>
+    /// <summary>
+    /// A ledge three tiles over the floor with coins on it: planks, so a jump from under it comes up through
+    /// them (from the side it needs the air jump).
+    /// </summary>
     private void LedgeCoins()
     {
         Flat(3);
         var length = 4 + Random.Next(2);
-        map?.Ledge(X + 1, X + 1 + length, _floor + 3);
+        map?.Ledge(X + 1, X + 1 + length, _floor + 3, oneWay: true);
         map?.Coins(X + 1, X + 1 + length, _floor + 3);
         // and a row over the ledge, for a jump from it
         map?.Coins(X + 2, X + length, _floor + 5.5f);

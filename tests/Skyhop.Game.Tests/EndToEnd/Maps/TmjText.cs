@@ -90,11 +90,13 @@ internal static class TmjText
                 tiles[h - 1 - y, x] = id;
             }
         }
-        foreach (var (x0, x1, top) in map.Ledges)
+        foreach (var (x0, x1, top, oneWay) in map.Ledges)
         {
             var row = h - (top + Below);
             for (var x = x0; x < x1; x++)
-                tiles[row, x + Left] = x1 - x0 == 1 ? Tiles.Block : x == x0 ? Tiles.LedgeLeft : x == x1 - 1 ? Tiles.LedgeRight : Tiles.LedgeMiddle;
+                tiles[row, x + Left] = oneWay
+                    ? (x == x0 ? Tiles.OneWayLeft : x == x1 - 1 ? Tiles.OneWayRight : Tiles.OneWay)
+                    : x1 - x0 == 1 ? Tiles.Block : x == x0 ? Tiles.LedgeLeft : x == x1 - 1 ? Tiles.LedgeRight : Tiles.LedgeMiddle;
         }
         return tiles;
     }
