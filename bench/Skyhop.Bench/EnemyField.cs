@@ -5,6 +5,8 @@ using Skyhop.Engine.Testing;
 using Skyhop.Game;
 using Skyhop.Game.Templates;
 
+using static Skyhop.Game.Tests.Enemies.ArenaParts;
+
 namespace Skyhop.Bench;
 
 /// <summary>
@@ -138,21 +140,6 @@ internal sealed class EnemyField : IDisposable
             b.Enabled = false;
         }
         if (speed > 0f) go.AddComponent(new BodyPatrol { speed = speed });
-    }
-
-    private static GameObject Make(Skyhop.Engine.Engine e, string template, Vector2 at)
-    {
-        var go = e.Templates.Get(template).Build(e);
-        go.Transform.Position = new Vector3(at, go.Transform.Position.Z);
-        return go;
-    }
-
-    private static void Block(Skyhop.Engine.Engine e, float left, float right, float bottom, float top)
-    {
-        var go = e.CreateObject($"Ground {left}..{right}").At((left + right) / 2f, (top + bottom) / 2f);
-        go.Layer = PlayLayers.Ground;
-        go.Tag = "Ground";
-        go.AddComponent(new BoxCollider2D { Size = new Vector2(right - left, top - bottom) });
     }
 
     public void Dispose() => _game.Dispose();

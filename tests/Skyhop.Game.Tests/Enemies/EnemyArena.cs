@@ -3,6 +3,8 @@ using Skyhop.Engine;
 using Skyhop.Engine.Testing;
 using Skyhop.Game.Templates;
 
+using static Skyhop.Game.Tests.Enemies.ArenaParts;
+
 namespace Skyhop.Game.Tests.Enemies;
 
 /// <summary>
@@ -84,21 +86,6 @@ internal sealed class EnemyArena : IDisposable
     {
         Player.Transform.Position = new Vector3(x, y, 0f);
         Player.GetComponent<Skyhop.Engine.Physics.Rigidbody2D>()!.Velocity = Vector2.Zero;
-    }
-
-    private static GameObject Make(Skyhop.Engine.Engine e, string template, Vector2 at)
-    {
-        var go = e.Templates.Get(template).Build(e);
-        go.Transform.Position = new Vector3(at, go.Transform.Position.Z);
-        return go;
-    }
-
-    private static void Block(Skyhop.Engine.Engine e, float left, float right, float bottom, float top)
-    {
-        var go = e.CreateObject($"Ground {left}..{right}").At((left + right) / 2f, (top + bottom) / 2f);
-        go.Layer = PlayLayers.Ground;
-        go.Tag = "Ground";
-        go.AddComponent(new Skyhop.Engine.Physics.BoxCollider2D { Size = new Vector2(right - left, top - bottom) });
     }
 
     public void Dispose()
