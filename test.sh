@@ -7,9 +7,11 @@ set -euo pipefail
 cd "$(dirname "$0")"
 
 source tools/packages.sh
+source tools/display.sh
 
-# The window tests start the real game in a virtual X display (xvfb-run); xdotool plays the part of other
-# programs acting on the game's window. Those three only the tests need; the rest is what the game needs.
+# The window tests start the real game in a virtual X display (Xvfb, each run its own); xdotool plays the part
+# of other programs acting on the game's window; xauth is for xvfb-run, which the README suggests for looking
+# at the game. Those three only the tests need; the rest is what the game needs.
 TEST_PACKAGES=(xvfb xauth xdotool)
 
 # The players' Linux package, built as packaging/package.sh builds it, started for a few frames from another
@@ -19,7 +21,7 @@ package_smoke() {
     dir=$(mktemp -d)
     trap 'rm -rf "$dir"' RETURN
     packaging/package.sh linux-x64 --out "$dir" >/dev/null
-    if ! (cd / && xvfb-run -a -s "-screen 0 1280x720x24" "$dir/skyhop-linux-x64/Skyhop" \
+    if ! (cd / && with_display 1280x720x24 "$dir/skyhop-linux-x64/Skyhop" \
             --frames 30 --data-dir "$dir/data" --screenshot "$dir/shot.png" >"$dir/run.log" 2>&1); then
         cat "$dir/run.log" >&2
         echo "test.sh: the linux-x64 package did not run" >&2

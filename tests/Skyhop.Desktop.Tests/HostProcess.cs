@@ -28,13 +28,11 @@ internal static class HostProcess
         }
     }
 
-    /// <summary>Runs the host under xvfb-run with a 1280×720 screen.</summary>
+    /// <summary>Runs the host in its own virtual X display with a 1280×720 screen.</summary>
     public static Result RunInWindow(params string[] hostArgs)
     {
-        var xvfbRun = FindOnPath("xvfb-run");
-        Assert.True(xvfbRun is not null,
-            "xvfb-run is not installed; the window tests need it: apt-get install -y xvfb xauth libgl1 libglx-mesa0");
-        return InVirtualDisplay(() => Run(xvfbRun, ["-a", "-s", "-screen 0 1280x720x24", Executable, .. hostArgs]));
+        using var display = VirtualDisplay.Start("1280x720x24");
+        return Run(Executable, hostArgs, DisplayEnvironment(display));
     }
 
     /// <summary>Runs the host directly, for what happens before any window opens.</summary>
@@ -45,33 +43,24 @@ internal static class HostProcess
         Run(Executable, hostArgs, environment);
 
     /// <summary>
-    /// Runs a shell script in a virtual X display, the game's executable in $SKYHOP: for what other programs
-    /// do to the game's window. The script's exit code is the result's.
+    /// Runs a shell script in its own virtual X display, the game's executable in $SKYHOP: for what other
+    /// programs do to the game's window. The script's exit code is the result's.
     /// </summary>
     public static Result RunScriptInWindow(string script)
     {
-        var xvfbRun = FindOnPath("xvfb-run");
-        Assert.True(xvfbRun is not null, "xvfb-run is not installed; run ./test.sh, which installs what the tests need");
-        return InVirtualDisplay(() =>
-            Run(xvfbRun, ["-a", "-s", "-screen 0 1280x720x24", "sh", "-c", script], new Dictionary<string, string?> { ["SKYHOP"] = Executable }));
+        using var display = VirtualDisplay.Start("1280x720x24");
+        var environment = DisplayEnvironment(display);
+        environment["SKYHOP"] = Executable;
+        return Run("sh", ["-c", script], environment);
     }
 
-    /// <summary>
-    /// xvfb-run -a picks a free display number, but two of them started at once (tests run side by side, and
-    /// so do other test runs on a shared machine) may pick the same one, and one then fails to start its
-    /// server: that run never reached the game, so it is made again.
-    /// </summary>
-    private static Result InVirtualDisplay(Func<Result> run)
+    private static Dictionary<string, string?> DisplayEnvironment(VirtualDisplay display) => new()
     {
-        for (var attempt = 1; ; attempt++)
-        {
-            var result = run();
-            var serverFailed = result.Errors.Contains("Xvfb failed to start", StringComparison.Ordinal)
-                || result.Errors.Contains("Server is already active", StringComparison.Ordinal);
-            if (!serverFailed || attempt == 3) return result;
-            Thread.Sleep(200 * attempt);
-        }
-    }
+        ["DISPLAY"] = display.Name,
+        // the private server takes local clients without a cookie
+        ["XAUTHORITY"] = null,
+        ["WAYLAND_DISPLAY"] = null,
+    };
 
     private static Result Run(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
@@ -102,7 +91,7 @@ internal static class HostProcess
         return new Result(process.ExitCode, output.Result, errors.Result);
     }
 
-    private static string? FindOnPath(string name)
+    public static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {

@@ -19,7 +19,7 @@ public class WindowLossTests
 
         var run = HostProcess.RunBare(new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null }, "--data-dir", data);
 
-        Assert.Equal(1, run.ExitCode);
+        Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
         var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);
         Assert.StartsWith(DesktopHost.NoDisplayLine, lines[0]);
@@ -60,7 +60,7 @@ public class WindowLossTests
 
         var run = HostProcess.RunInWindow("--scene", Sandbox.SceneName, "--frames", "5", "--data-dir", temp["data"]);
 
-        Assert.Equal(0, run.ExitCode);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
         var all = run.Output + run.Errors;
         Assert.DoesNotContain("ALSA lib", all);
         Assert.True(all.Split(RaylibAudioBackend.NoDeviceLine).Length <= 2, all);

@@ -49,7 +49,7 @@ public class WindowSmokeTests
 
         var run = HostProcess.RunInWindow("--scene", "NoSuchScene", "--frames", "5", "--screenshot", shot, "--data-dir", temp["data"]);
 
-        Assert.Equal(1, run.ExitCode);
+        Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
         Assert.Contains("unknown scene \"NoSuchScene\"", File.ReadAllText(temp["data/skyhop.log"]));
         Assert.True(File.Exists(shot), "the window was not drawn");
         Assert.True(BmpPicture.Read(shot).ColoursCovering(0.005) >= 2, "the error message is not on screen");
@@ -60,7 +60,7 @@ public class WindowSmokeTests
     {
         var run = HostProcess.RunBare("--no-such-option");
 
-        Assert.Equal(2, run.ExitCode);
+        Assert.True(run.ExitCode == 2, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
         Assert.Contains("--no-such-option", run.Errors);
         Assert.Contains("usage:", run.Errors);
     }

@@ -23,8 +23,17 @@ public class QuickPressWindowTests
             sleep 0.3
             for i in 1 2 3; do xdotool click 1; sleep 0.25; done
             for i in 1 2 3 4; do xdotool key space; sleep 0.25; done
-            xdotool key F11; sleep 0.6; xdotool getwindowgeometry "$window" | grep Geometry
-            xdotool key F11; sleep 0.6; xdotool getwindowgeometry "$window" | grep Geometry
+            # a busy machine may take a while to resize the window: wait (up to 15 s) for the size to change
+            geometry() ( xdotool getwindowgeometry "$window" | grep Geometry )
+            toggle() (
+                before=$(geometry); xdotool key F11
+                for i in $(seq 150); do sleep 0.1; [ "$(geometry)" != "$before" ] && break; done
+                sleep 0.5; geometry
+            )
+            toggle
+            toggle
+            # let the game take what is still queued before it is asked to end
+            sleep 1
             kill -TERM $game
             wait $game
             """;
