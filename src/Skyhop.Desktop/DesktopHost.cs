@@ -42,35 +42,47 @@ public sealed class DesktopHost(HostOptions options)
     public int Run()
     {
         var dataDir = options.DataDir ?? DataPaths.UserDataDirectory;
-        Directory.CreateDirectory(dataDir);
-        using var log = new DebugLog(Path.Combine(dataDir, "skyhop.log"));
         if (X11Display.WhyNone() is { } why)
         {
             // the window library would crash the process trying; nothing of the game is loaded yet
-            log.Write($"{NoDisplayLine} ({why})");
+            Directory.CreateDirectory(dataDir);
+            using var noWindowLog = new DebugLog(Path.Combine(dataDir, "skyhop.log"));
+            noWindowLog.Write($"{NoDisplayLine} ({why})");
             return 1;
         }
-        // before the sound device is looked for (on the loading thread, any moment now)
-        AlsaQuiet.Install();
-        RaylibLog.RouteTo(log);
-        // Ctrl+C and a polite kill end the loop like closing the window does, so progress still gets written.
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
-
-        var hostStore = new KeyValueStore(Path.Combine(dataDir, HostStoreFile), log);
+        // Opening the window is the slowest part of the start, so it comes first: the log, the stores, the
+        // engine and the game get ready meanwhile on another thread. Nothing there touches the window:
+        // textures upload at the first draw, and the app host keeps window requests for the main thread.
+        // raylib's own messages wait for the log meanwhile.
+        RaylibLog.Hold();
         var renderer = new RaylibRenderBackend();
-        var appHost = new DesktopAppHost(log);
-        var clipboard = new DesktopShare();
-        // Opening the window is the slowest part of the start; the engine and the game get ready meanwhile
-        // on another thread. Nothing there touches the window: textures upload at the first draw, and the
-        // app host keeps window requests for the main thread.
-        var setup = Task.Run(() => Prepare(renderer, appHost, clipboard, hostStore, log, dataDir));
+        var loading = new Thread(() =>
+        {
+            try
+            {
+                _ready.TrySetResult(Prepare(renderer, dataDir));
+            }
+            catch (Exception e)
+            {
+                _ready.TrySetException(e);
+            }
+        }, 8 * 1024 * 1024)
+        {
+            Name = "game start",
+            IsBackground = true,
+        };
+        loading.Start();
         OpenWindow();
-        // the window library reads pads from its start on; a player's own mappings join its built-in ones
-        GamepadMappingFile.ApplyFrom(dataDir, log, static text => Raylib.SetGamepadMappings(text));
+        X11Display.Release();
         var pacer = new FramePacer(Raylib.GetTime);
-        ShowWhileLoading(setup, pacer);
-        var (engine, started) = setup.GetAwaiter().GetResult();
+        ShowWhileLoading(_ready.Task, pacer);
+        var setup = _ready.Task.GetAwaiter().GetResult();
+        using var log = setup.Log;
+        var (engine, hostStore) = (setup.Engine, setup.HostStore);
+        using var interrupt = setup.Interrupt;
+        using var terminate = setup.Terminate;
+        // the window library reads pads from its start on; a player's own mappings join its built-in ones
+        if (setup.PadMappings is { } mappings) Raylib.SetGamepadMappings(mappings);
         // a display connection killed from outside ends the process inside the window library: save first
         X11Errors.Install(() =>
         {
@@ -81,19 +93,39 @@ public sealed class DesktopHost(HostOptions options)
         bool ran;
         using (engine)
         using (var devices = new RaylibDevices())
-            ran = Loop(engine, renderer, appHost, clipboard, new RaylibInput(devices, log.Write), pacer, log);
+            ran = Loop(engine, renderer, setup.AppHost, setup.Clipboard, new RaylibInput(devices, log.Write), pacer, log);
         // disposing the engine flushed the store and closed the sound device
         hostStore.Save();
         if (X11Errors.WindowGone) log.Write("the window was destroyed from outside; progress saved");
         renderer.Dispose();
         Raylib.CloseWindow();
         RaylibLog.Detach();
-        return started && ran ? 0 : 1;
+        return setup.Started && ran ? 0 : 1;
     }
 
-    private (Skyhop.Engine.Engine Engine, bool Started) Prepare(
-        RaylibRenderBackend renderer, DesktopAppHost appHost, DesktopShare clipboard, KeyValueStore hostStore, DebugLog log, string dataDir)
+    private readonly TaskCompletionSource<Setup> _ready = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    /// <summary>What the loading thread hands the window's thread.</summary>
+    private sealed record Setup(
+        Skyhop.Engine.Engine Engine, bool Started, DebugLog Log, KeyValueStore HostStore, DesktopAppHost AppHost,
+        DesktopShare Clipboard, string? PadMappings, PosixSignalRegistration Interrupt, PosixSignalRegistration Terminate);
+
+    private Setup Prepare(RaylibRenderBackend renderer, string dataDir)
     {
+        Directory.CreateDirectory(dataDir);
+        var log = new DebugLog(Path.Combine(dataDir, "skyhop.log"));
+        RaylibLog.RouteTo(log);
+        // before the sound device is looked for
+        AlsaQuiet.Install();
+        // Ctrl+C and a polite kill end the loop like closing the window does, so progress still gets written.
+        var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
+        var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
+        var hostStore = new KeyValueStore(Path.Combine(dataDir, HostStoreFile), log);
+        var appHost = new DesktopAppHost(log);
+        var clipboard = new DesktopShare();
+        // read and checked here, handed to the window library on its own thread
+        string? mappings = null;
+        GamepadMappingFile.ApplyFrom(dataDir, log, text => mappings = text);
         // the desktop's own ads (house panels, no network) and a share that copies to the clipboard
         var ads = new HouseAdNetwork();
         var share = new DesktopPlatformBridge(clipboard);
@@ -116,7 +148,7 @@ public sealed class DesktopHost(HostOptions options)
         // level load takes as long at once as after a second on the title screen (bench: coldload.sh),
         // while such a pass cost the start about 5 MB of memory.
         var started = Start(engine, hostStore, log);
-        return (engine, started);
+        return new Setup(engine, started, log, hostStore, appHost, clipboard, mappings, interrupt, terminate);
     }
 
     /// <summary>

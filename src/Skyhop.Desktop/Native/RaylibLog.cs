@@ -16,9 +16,27 @@ internal static unsafe class RaylibLog
     private static readonly HashSet<string> Seen = new();
     private static DebugLog? _log;
 
+    /// <summary>The messages that came before the log was there, written to it once it is.</summary>
+    private static readonly List<string> Early = new();
+
+    /// <summary>
+    /// Catches raylib's messages from now on, keeping them until <see cref="RouteTo"/> names the log: the
+    /// window opens while the log is still being made on another thread.
+    /// </summary>
+    public static void Hold()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogCallback(&OnMessage);
+    }
+
     public static void RouteTo(DebugLog log)
     {
-        _log = log;
+        lock (Seen)
+        {
+            _log = log;
+            foreach (var line in Early) log.Write(line);
+            Early.Clear();
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetTraceLogCallback(&OnMessage);
     }
@@ -26,7 +44,7 @@ internal static unsafe class RaylibLog
     /// <summary>Back to raylib's own printing, before the log it wrote to goes away.</summary>
     public static void Detach()
     {
-        _log = null;
+        lock (Seen) _log = null;
         Raylib.SetTraceLogCallback(null);
     }
 
@@ -36,11 +54,21 @@ internal static unsafe class RaylibLog
     {
         try
         {
-            if (level < (int)TraceLogLevel.Warning || _log is not { } log) return;
+            if (level < (int)TraceLogLevel.Warning) return;
             var message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
             if (message.StartsWith(AudioDeviceFailure, StringComparison.Ordinal)) return;
+            DebugLog? log;
             lock (Seen)
+            {
                 if (!Seen.Add(message)) return;
+                log = _log;
+                if (log is null)
+                {
+                    // a window library that complains without end keeps only its first hundred lines meanwhile
+                    if (Early.Count < 100) Early.Add($"raylib: {message}");
+                    return;
+                }
+            }
             log.Write($"raylib: {message}");
         }
         catch (Exception)

@@ -8,7 +8,15 @@ namespace Skyhop.Desktop.Native;
 /// </summary>
 internal static class X11Display
 {
-    /// <summary>Null when there is a display to open the window on; otherwise why there is none.</summary>
+    /// <summary>The asking connection, kept open until the window is up (<see cref="Release"/>).</summary>
+    private static IntPtr _held;
+
+    /// <summary>
+    /// Null when there is a display to open the window on; otherwise why there is none. The connection that
+    /// asked stays open until <see cref="Release"/>: an X server whose last client leaves starts itself over
+    /// (a virtual screen does, with no desktop holding it), and the window's own connection would then
+    /// wait some 20 ms for that.
+    /// </summary>
     public static string? WhyNone()
     {
         if (!OperatingSystem.IsLinux()) return null;
@@ -18,13 +26,22 @@ internal static class X11Display
         {
             var display = XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero) return $"nothing answers at DISPLAY=\"{name}\"";
-            XCloseDisplay(display);
+            Release();
+            _held = display;
             return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return "the X11 library libX11.so.6 is not installed";
         }
+    }
+
+    /// <summary>Closes the asking connection, once the window has its own.</summary>
+    public static void Release()
+    {
+        if (_held == IntPtr.Zero) return;
+        XCloseDisplay(_held);
+        _held = IntPtr.Zero;
     }
 
     [DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay(IntPtr name);
