@@ -101,8 +101,10 @@ internal static class ScaleProbe
         {
             var what = KillZonesOnly ? "kill zones only" : "whole level";
             var how = Drawn ? $"+draw ({_recorder!.Quads} quads, {_recorder.DrawCalls} calls)" : "headless";
+            var physics = _game.Engine.Physics;
             Console.WriteLine($"{what,-16} {Copies * 200,6} tiles {_objects,5} objects {how,-34} " +
-                              $"{Stats.Describe(_us)} us/frame  x{Median / baseline.Median:F1} of 200 tiles");
+                              $"{Stats.Describe(_us)} us/frame  x{Median / baseline.Median:F1} of 200 tiles  " +
+                              $"(bodies {physics.BodyCount}, stepped {physics.SteppedBodyCount}, simulated {physics.Simulation.BodyList.Count})");
         }
 
         public void Dispose() => _game.Dispose();

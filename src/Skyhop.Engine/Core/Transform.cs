@@ -28,22 +28,45 @@ public sealed class Transform
     /// <summary>Bumped on every change of a local value; lets the physics notice moves made by code.</summary>
     public int Version { get; private set; }
 
+    /// <summary>The standing body of this object while the physics has stopped looking at it each step: told of every change.</summary>
+    internal Physics.BodyRecord? DormantRecord;
+
+    /// <summary>Some object below has had a resting body (never cleared): a change here is passed down to them.</summary>
+    internal bool DormantBelow;
+
+    private void Bump()
+    {
+        Version++;
+        if (DormantRecord is not null || DormantBelow) TouchDormant();
+    }
+
+    private void TouchDormant()
+    {
+        DormantRecord?.Touched();
+        if (!DormantBelow) return;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            var child = _children[i];
+            if (child.DormantRecord is not null || child.DormantBelow) child.TouchDormant();
+        }
+    }
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Version++; }
+        set { _localPosition = value; Bump(); }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); Version++; }
+        set { _localRotation = Quaternion.Normalize(value); Bump(); }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; Version++; }
+        set { _localScale = value; Bump(); }
     }
 
     /// <summary>Scale, rotation, then translation; worked out again only after a local value changed.</summary>
@@ -138,7 +161,7 @@ public sealed class Transform
             Rotation = worldRot;
             LocalScale = parent is null ? worldScale : worldScale / Nonzero(parent.LossyScale);
         }
-        Version++;
+        Bump();
         GameObject.SetParentInternal();
     }
 

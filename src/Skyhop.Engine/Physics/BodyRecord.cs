@@ -52,6 +52,12 @@ internal sealed class BodyRecord
     public float AppliedMass = -1f;
     public bool Removed;
 
+    /// <summary>Left out of the per-step walk while it stands untouched (see <see cref="DormantBodies"/>).</summary>
+    public bool Dormant;
+    public bool Woken;
+    public int DormantIndex = -1;
+    public DormantBodies? Lot;
+
     /// <summary>A move or a force waits for the next step (set by the rigidbody; a new body starts with it).</summary>
     public bool Poked = true;
 
@@ -130,6 +136,9 @@ internal sealed class BodyRecord
         if (t.Version != _rootVersion || t.Parent is not null || Owner.Layer != FilterLayer) return false;
         return !Main.Awake;
     }
+
+    /// <summary>The owner's transform changed while the record was resting.</summary>
+    public void Touched() => Lot?.Touched(this);
 
     /// <summary>An untouched body's step: nothing to draw in between.</summary>
     public void StayStill() => _previous = _current;

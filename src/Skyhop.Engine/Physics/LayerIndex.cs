@@ -15,11 +15,13 @@ internal sealed class LayerIndex
 
     private readonly List<Collider2D>[] _byLayer = new List<Collider2D>[32];
     private readonly List<BodyRecord> _bodies;
+    private readonly List<BodyRecord> _dormant;
     private int _epoch = -1;
 
-    public LayerIndex(List<BodyRecord> bodies)
+    public LayerIndex(List<BodyRecord> bodies, List<BodyRecord> parked)
     {
         _bodies = bodies;
+        _dormant = parked;
         for (var i = 0; i < _byLayer.Length; i++) _byLayer[i] = new List<Collider2D>();
     }
 
@@ -63,6 +65,9 @@ internal sealed class LayerIndex
             list.Clear();
         }
         foreach (var rec in _bodies)
+            foreach (var c in rec.Colliders)
+                if (c.Fixture is not null) Add(c);
+        foreach (var rec in _dormant)
             foreach (var c in rec.Colliders)
                 if (c.Fixture is not null) Add(c);
     }

@@ -150,6 +150,13 @@ public sealed partial class PhysicsWorld
         rec.SetEnabled(rb.GameObject.ActiveInHierarchy);
     }
 
+    private void Wake(BodyRecord rec)
+    {
+        _dormant.Remove(rec);
+        _bodies.Add(rec);
+        _depthOrderDirty = true;
+    }
+
     private BodyRecord CreateStaticRecord(GameObject go)
     {
         var rec = new BodyRecord(_world, go, null, _massQueue);
@@ -175,6 +182,9 @@ public sealed partial class PhysicsWorld
         var go = c.GameObject;
         var wanted = c.Enabled && !go.IsDestroyed && go.ActiveInHierarchy;
         var host = wanted ? ResolveHost(c) : null;
+        // a resting body changed through the physics goes back into the step's walk
+        if (c.Host is { Dormant: true } was) Wake(was);
+        if (host is { Dormant: true }) Wake(host);
         if (c.Host != host)
         {
             RemoveFixture(c);
@@ -400,6 +410,7 @@ public sealed partial class PhysicsWorld
     {
         if (rec.Removed) return;
         rec.Removed = true;
+        _dormant.Remove(rec);
         _world.Remove(rec.Main);
         if (rec.TriggerHost is { } t) _world.Remove(t);
         _bodies.Remove(rec);

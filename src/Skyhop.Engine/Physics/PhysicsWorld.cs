@@ -15,6 +15,8 @@ public sealed partial class PhysicsWorld
     private readonly PhysicsQueries _queries;
     private readonly LayerIndex _layerIndex;
     private readonly List<BodyRecord> _bodies = new();
+    private readonly DormantBodies _dormant = new();
+    private readonly List<BodyRecord> _toRest = new();
     private readonly List<BodyRecord> _massQueue = new();
     private readonly List<BodyRecord> _shadowsToDrop = new();
     private readonly Dictionary<GameObject, BodyRecord> _staticBodies = new();
@@ -39,7 +41,7 @@ public sealed partial class PhysicsWorld
         _world.ContactManager.EndContact = _contacts.OnEnd;
         _world.ContactManager.PreSolve = _contacts.OnPreSolve;
         _world.ContactManager.ContactFilter = ContactTracker.OnFilter;
-        _layerIndex = new LayerIndex(_bodies);
+        _layerIndex = new LayerIndex(_bodies, _dormant.List);
         _queries = new PhysicsQueries(_world, _layerIndex);
         _findNewContacts = FindNewContactsOf(_world.ContactManager);
     }
@@ -111,7 +113,10 @@ public sealed partial class PhysicsWorld
 
     // ---- what the tests and tools look at -----------------------------------------------------------
 
-    internal int BodyCount => _bodies.Count;
+    internal int BodyCount => _bodies.Count + _dormant.Count;
+
+    /// <summary>Bodies the step looks at (the rest stand dormant).</summary>
+    internal int SteppedBodyCount => _bodies.Count;
     internal int OverlapCount => _contacts.ActiveOverlapCount;
     internal World Simulation => _world;
 
@@ -170,18 +175,23 @@ public sealed partial class PhysicsWorld
         // one pass before the step: bodies follow their transforms, shapes and layers are checked, moves
         // and extra gravity are applied
         var layersVersion = _layers.Version;
+        if (_dormant.WakeInto(_bodies, layersVersion)) _depthOrderDirty = true;
         // neither pass adds or removes bodies (changes are only queued), so the list can be walked as a span
         foreach (var rec in CollectionsMarshal.AsSpan(_bodies))
         {
             if (rec.IsUntouched(layersVersion))
             {
                 rec.StayStill();
+                if (rec.Rigidbody is null) _toRest.Add(rec);
                 continue;
             }
             if (!rec.Main.Enabled) continue;
-            FollowTransform(rec);
+            var still = !FollowTransform(rec);
             rec.PrepareStep(dt, _gravity);
+            // a standing object that stood still through a step leaves the walk until something touches it
+            if (still && rec.Rigidbody is null && rec.ChildColliders == 0 && rec.TriggerHost is null) _toRest.Add(rec);
         }
+        _dormant.Rest(_toRest, _bodies, layersVersion);
         Flush();
         // the pairs of every body moved above, found in one pass
         _findNewContacts();
@@ -204,8 +214,11 @@ public sealed partial class PhysicsWorld
         ApplyMasses();
     }
 
-    /// <summary>A body goes where code or a moving parent has put its object; changed shapes and layers are taken up.</summary>
-    private void FollowTransform(BodyRecord rec)
+    /// <summary>
+    /// A body goes where code or a moving parent has put its object; changed shapes and layers are taken up.
+    /// Returns whether anything had changed.
+    /// </summary>
+    private bool FollowTransform(BodyRecord rec)
     {
         var moved = rec.FollowTransform(out var depthChanged, out var turned);
         if (depthChanged) _depthOrderDirty = true;
@@ -227,7 +240,7 @@ public sealed partial class PhysicsWorld
         // the owner's colliders share its layer: look at it once
         var ownerLayer = rec.Owner.Layer;
         var ownerChanged = ownerLayer != rec.FilterLayer || rec.FilterVersion != _layers.Version;
-        if (!ownerChanged && rec.ChildColliders == 0) return;
+        if (!ownerChanged && rec.ChildColliders == 0) return moved || depthChanged;
         rec.FilterLayer = ownerLayer;
         rec.FilterVersion = _layers.Version;
         for (var j = 0; j < colliders.Count; j++)
@@ -235,6 +248,7 @@ public sealed partial class PhysicsWorld
             var c = colliders[j];
             if (ownerChanged || c.GameObject != rec.Owner) ApplyFilter(c);
         }
+        return true;
     }
 
     private static void RefreshChildStamps(BodyRecord rec)

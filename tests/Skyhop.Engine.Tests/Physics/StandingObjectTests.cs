@@ -1,0 +1,81 @@
+using System.Numerics;
+using Skyhop.Engine.Physics;
+using Skyhop.Engine.Testing;
+
+namespace Skyhop.Engine.Tests.Physics;
+
+/// <summary>
+/// Objects with colliders and no body of their own (coins, kill zones, checkpoints, the ground) are left
+/// alone by the step once they have stood still: whatever code does to them later still counts at once.
+/// </summary>
+public class StandingObjectTests
+{
+    public static TheoryData<string> Moves => new() { "moved itself", "moved by its parent", "given a new parent", "turned about z" };
+
+    [Theory]
+    [MemberData(nameof(Moves))]
+    public void AStandingAreaMovedByCodeLongAfterItsStartSeesWhatPassesItsNewPlace(string how)
+    {
+        using var g = new HeadlessGame();
+        var holder = g.Create("holder");
+        var (area, log) = g.Trigger("area", 0, 0, radius: 0.5f);
+        area.GetComponent<CircleCollider2D>()!.Offset = new Vector2(0, 3);
+        if (how == "moved by its parent") area.Transform.SetParent(holder.Transform);
+        g.Steps(30);
+
+        switch (how)
+        {
+            case "moved itself": area.Transform.Position = new Vector3(10, 0, 0); break;
+            case "moved by its parent": holder.Transform.Position = new Vector3(10, 0, 0); break;
+            case "given a new parent":
+                var other = g.Create("other", 10, 0);
+                area.Transform.SetParent(other.Transform, worldPositionStays: false);
+                break;
+            // the offset (0, 3) swings round to (-3, 0) about the object at the origin
+            default: area.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2); break;
+        }
+        var (x, y) = how == "turned about z" ? (-3f, 0f) : (10f, 3f);
+        g.Box("old", 0, 5, size: 0.5f);
+        g.Box("new", x, y + 2, size: 0.5f);
+        g.Steps(60);
+
+        Assert.Equal(1, log.Count("begin new"));
+        Assert.Equal(0, log.Count("begin old"));
+        Assert.Same(area, g.Engine.Physics.OverlapCircle(new Vector2(x, y), 0.1f, LayerMask.Everything, includeTriggers: true)?.GameObject);
+    }
+
+    [Fact]
+    public void AStandingBlockPulledAwayLongAfterItsStartDropsWhatRestedOnIt()
+    {
+        using var g = new HeadlessGame();
+        var block = g.Create("block", 0, 0);
+        block.AddComponent<BoxCollider2D>().Size = new Vector2(2, 1);
+        var box = g.Box("box", 0, 1.2f, size: 0.5f);
+        var log = box.GameObject.AddComponent<HookLog>();
+        g.Steps(120);
+        Assert.InRange(box.Transform.Position.Y, 0.7f, 0.8f);
+
+        block.Transform.Position = new Vector3(20, 0, 0);
+        g.Steps(30);
+
+        Assert.Equal(new[] { "contact block", "contactEnd block" }, log.Events);
+        Assert.True(box.Transform.Position.Y < 0f, $"y = {box.Transform.Position.Y}");
+    }
+
+    [Fact]
+    public void AStandingAreaPutOnAnotherLayerLongAfterItsStartFollowsThatLayersRules()
+    {
+        using var g = new HeadlessGame();
+        g.Engine.Physics.SetLayerCollision(8, 0, false);
+        var (area, log) = g.Trigger("area", 0, 0, radius: 0.5f);
+        g.Box("first", 0, 2, size: 0.5f);
+        g.Steps(60);
+        Assert.Equal(1, log.Count("begin first"));
+
+        area.Layer = 8;
+        g.Box("second", 0, 2, size: 0.5f);
+        g.Steps(60);
+
+        Assert.Equal(0, log.Count("begin second"));
+    }
+}
