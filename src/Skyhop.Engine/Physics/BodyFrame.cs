@@ -20,6 +20,9 @@ internal readonly struct BodyFrame
         _sin = MathF.Sin(angle);
     }
 
+    /// <summary>The world's own frame: a point given in it is its world position, to the last bit.</summary>
+    public static readonly BodyFrame World = new(Vector2.Zero, 0f);
+
     /// <summary>The frame of an object's world matrix (row vectors: row 2 is the image of the y axis).</summary>
     public static BodyFrame Of(in Matrix4x4 world) =>
         new(new Vector2(world.M41, world.M42), AngleOf(world));

@@ -22,7 +22,14 @@ internal sealed class BodyRecord
     public readonly GameObject Owner;
     public readonly Transform OwnerTransform;
     public readonly Rigidbody2D? Rigidbody;
-    public readonly Body Main;
+    public Body Main;
+
+    /// <summary>
+    /// A collider-only object's shapes stand on the world's one shared static body, placed in world
+    /// coordinates, until the object is first moved or turned: then it gets a body of its own.
+    /// </summary>
+    public bool Shared;
+    public bool NeedsOwnBody;
     public Body? TriggerHost;
     public readonly List<Collider2D> Colliders = new();
 
@@ -77,7 +84,7 @@ internal sealed class BodyRecord
     private Vector2 _savedVelocity;
     private bool _restoreVelocity;
 
-    public BodyRecord(World world, GameObject owner, Rigidbody2D? rigidbody, List<BodyRecord> massQueue)
+    public BodyRecord(World world, GameObject owner, Rigidbody2D? rigidbody, List<BodyRecord> massQueue, Body? shared = null)
     {
         _massQueue = massQueue;
         Owner = owner;
@@ -85,8 +92,18 @@ internal sealed class BodyRecord
         Rigidbody = rigidbody;
         var m = owner.Transform.WorldMatrix;
         var frame = BodyFrame.Of(m);
-        Main = world.CreateBody(frame.Position.ToAether(), frame.Angle, ABodyType.Static);
-        Main.Tag = this;
+        if (shared is not null)
+        {
+            Main = shared;
+            Shared = true;
+            // a shared record must tell a real turn from a first look
+            _linear = new Vector4(m.M11, m.M12, m.M21, m.M22);
+        }
+        else
+        {
+            Main = world.CreateBody(frame.Position.ToAether(), frame.Angle, ABodyType.Static);
+            Main.Tag = this;
+        }
         TakePose(frame);
         Stamp = ChainStamp(owner.Transform, out Depth);
     }
@@ -94,6 +111,19 @@ internal sealed class BodyRecord
     public bool IsStatic => Main.BodyType == ABodyType.Static;
 
     public BodyFrame Frame => new(_worldPosition, _angle);
+
+    /// <summary>The frame its fixtures' shapes are given in: the world's for a shared body.</summary>
+    public BodyFrame ShapeFrame => Shared ? BodyFrame.World : BodyFrame.Of(OwnerTransform.WorldMatrix);
+
+    /// <summary>A body of its own where the owner now stands, for a shared record that has moved.</summary>
+    public void TakeOwnBody(World world)
+    {
+        NeedsOwnBody = false;
+        Shared = false;
+        Main = world.CreateBody(_worldPosition.ToAether(), _angle, ABodyType.Static);
+        Main.Tag = this;
+        Main.IgnoreCCD = true;
+    }
 
     public bool IsKinematic => Main.BodyType == ABodyType.Kinematic;
 
@@ -116,6 +146,8 @@ internal sealed class BodyRecord
 
     public void SetEnabled(bool enabled)
     {
+        // the shared body stays on: a switched-off object's colliders leave it one by one
+        if (Shared) return;
         if (Main.Enabled != enabled) Main.Enabled = enabled;
         if (TriggerHost is { } t && t.Enabled != enabled) t.Enabled = enabled;
     }
@@ -170,9 +202,21 @@ internal sealed class BodyRecord
         turned = linear != _linear;
         _linear = linear;
         var frame = BodyFrame.Of(m);
-        if (Vector2.DistanceSquared(frame.Position, _worldPosition) > PositionEpsilon * PositionEpsilon ||
+        if (Shared && turned)
+        {
+            // its shapes stand in world coordinates on a body it shares: rebuilt on one of its own
+            NeedsOwnBody = true;
+            TakePose(frame);
+        }
+        else if (Vector2.DistanceSquared(frame.Position, _worldPosition) > PositionEpsilon * PositionEpsilon ||
             MathF.Abs(AngleDelta(frame.Angle, _angle)) > AngleEpsilon)
         {
+            if (Shared)
+            {
+                NeedsOwnBody = true;
+                TakePose(frame);
+                return true;
+            }
             Teleport(Main, frame.Position.ToAether(), frame.Angle);
             if (!IsStatic) Main.Awake = true;
             WakeTouching(Main);

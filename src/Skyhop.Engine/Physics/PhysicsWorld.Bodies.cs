@@ -159,9 +159,9 @@ public sealed partial class PhysicsWorld
 
     private BodyRecord CreateStaticRecord(GameObject go)
     {
-        var rec = new BodyRecord(_world, go, null, _massQueue);
-        rec.Main.IgnoreCCD = true;
-        rec.SetEnabled(go.ActiveInHierarchy);
+        // its shapes go on the shared body: a level's hundreds of coins and areas are not hundreds of bodies
+        // for the simulation to walk every step
+        var rec = new BodyRecord(_world, go, null, _massQueue, SharedStatic);
         _staticBodies.Add(go, rec);
         _bodies.Add(rec);
         _depthOrderDirty = true;
@@ -213,11 +213,12 @@ public sealed partial class PhysicsWorld
 
     private void BuildFixture(Collider2D c, BodyRecord host)
     {
-        var frame = BodyFrame.Of(host.Owner.Transform.WorldMatrix);
+        var frame = host.ShapeFrame;
         var shape = c.ShapeIn(frame);
         var body = host.BodyFor(c.IsTrigger, _world);
         var fixture = c.Fixture;
-        if (fixture is not null && fixture.Body == body && c.BuiltAsTrigger == c.IsTrigger && !c.BuiltShape.SameAs(shape) &&
+        // (not on the shared body: lining its fixtures up again would walk every standing shape of the level)
+        if (fixture is not null && fixture.Body == body && !host.Shared && c.BuiltAsTrigger == c.IsTrigger && !c.BuiltShape.SameAs(shape) &&
             ShapeInPlace.TryMove(fixture, c.BuiltShape, shape))
         {
             // the same outline somewhere else on the body (a turn mirrored it): the fixture keeps its
@@ -411,7 +412,13 @@ public sealed partial class PhysicsWorld
         if (rec.Removed) return;
         rec.Removed = true;
         _dormant.Remove(rec);
-        _world.Remove(rec.Main);
+        if (rec.Shared)
+        {
+            // the shared body stays for the others: only this one's shapes leave it
+            foreach (var c in rec.Colliders)
+                if (c.Fixture is { Body: not null } f) f.Body.Remove(f);
+        }
+        else _world.Remove(rec.Main);
         if (rec.TriggerHost is { } t) _world.Remove(t);
         _bodies.Remove(rec);
         if (rec.Rigidbody is null) _staticBodies.Remove(rec.Owner);

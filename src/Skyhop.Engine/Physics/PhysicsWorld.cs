@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld
     private readonly List<BodyRecord> _massQueue = new();
     private readonly List<BodyRecord> _shadowsToDrop = new();
     private readonly Dictionary<GameObject, BodyRecord> _staticBodies = new();
+    private Body? _sharedStatic;
     private readonly List<Rigidbody2D> _pendingBodies = new();
     private readonly List<Collider2D> _pendingColliders = new();
     private readonly List<Component> _destroyed = new();
@@ -162,6 +163,20 @@ public sealed partial class PhysicsWorld
 
     internal void MarkDestroyed(Component c) => _destroyed.Add(c);
 
+    /// <summary>The one static body that the shapes of every standing collider-only object share, made when first needed.</summary>
+    private Body SharedStatic
+    {
+        get
+        {
+            if (_sharedStatic is null)
+            {
+                _sharedStatic = _world.CreateBody(default, 0f, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
+                _sharedStatic.IgnoreCCD = true;
+            }
+            return _sharedStatic;
+        }
+    }
+
     // ---- the step -----------------------------------------------------------------------------------
 
     /// <summary>Physics steps taken so far (the one-way drop counts in them).</summary>
@@ -223,6 +238,13 @@ public sealed partial class PhysicsWorld
         var moved = rec.FollowTransform(out var depthChanged, out var turned);
         if (depthChanged) _depthOrderDirty = true;
         var colliders = rec.Colliders;
+        if (rec.NeedsOwnBody)
+        {
+            // a standing object moved by code: from now on it moves as a body of its own (its fixtures are
+            // rebuilt there in the flush before the step, and overlaps that still hold carry on)
+            rec.TakeOwnBody(_world);
+            for (var j = 0; j < colliders.Count; j++) MarkDirty(colliders[j]);
+        }
         if (moved)
         {
             // a body carried along keeps its own shapes as they are: only those below it may have shifted

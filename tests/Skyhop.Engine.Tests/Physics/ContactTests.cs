@@ -84,7 +84,7 @@ public class ContactTests
 
         g.Steps(90);
 
-        Assert.Equal(3, g.Engine.Physics.Simulation.BodyList.Count); // ground, coin, box: no shadow for the coin
+        Assert.Equal(2, g.Engine.Physics.Simulation.BodyList.Count); // the ground and the coin share the standing body, the box: no shadow for the coin
         Assert.Equal(1, log.Count("begin box"));
         Assert.Equal(1, log.Count("end box"));
         Assert.Equal(0, log.Count("begin ground"));

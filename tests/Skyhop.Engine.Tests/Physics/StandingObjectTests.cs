@@ -45,6 +45,26 @@ public class StandingObjectTests
     }
 
     [Fact]
+    public void AStandingAreaNudgedByCodeGetsABodyOfItsOwnAndKeepsAnOverlapThatStillHolds()
+    {
+        using var g = new HeadlessGame();
+        var (area, log) = g.Trigger("area", 0, 0, radius: 1f);
+        g.Trigger("coin", 5, 0);
+        g.Box("box", 0, 0, BodyType.Kinematic, size: 0.5f);
+        g.Steps(30);
+        var simulated = g.Engine.Physics.Simulation.BodyList.Count;
+
+        area.Transform.Position = new Vector3(0.2f, 0, 0);
+        g.Steps(5);
+
+        Assert.Equal(simulated + 1, g.Engine.Physics.Simulation.BodyList.Count);
+        Assert.Equal(1, log.Count("begin box"));
+        Assert.Equal(0, log.Count("end box"));
+        Assert.Equal(35, log.Count("stay box"));
+        Assert.Same(area, g.Engine.Physics.OverlapCircle(new Vector2(1.1f, 0), 0.05f, LayerMask.Everything, includeTriggers: true)?.GameObject);
+    }
+
+    [Fact]
     public void AStandingBlockPulledAwayLongAfterItsStartDropsWhatRestedOnIt()
     {
         using var g = new HeadlessGame();
