@@ -93,7 +93,7 @@ public sealed class DesktopHost(HostOptions options)
         bool ran;
         using (engine)
         using (var devices = new RaylibDevices())
-            ran = Loop(engine, renderer, setup.AppHost, setup.Clipboard, new RaylibInput(devices, log.Write), pacer, log);
+            ran = Loop(engine, renderer, setup.AppHost, setup.Clipboard, devices, new RaylibInput(devices, log.Write), pacer, log);
         // disposing the engine flushed the store and closed the sound device
         hostStore.Save();
         if (X11Errors.WindowGone) log.Write("the window was destroyed from outside; progress saved");
@@ -142,6 +142,9 @@ public sealed class DesktopHost(HostOptions options)
             ContentRoot = ContentFolder.Choose(options, log),
         });
         if (options.Watch) _watch = new Skyhop.Game.Content.LevelWatch(engine);
+        // the title's music is painted once its first picture is shown (AfterFirstFrame)
+        engine.Audio.HoldMusicPainting = true;
+        RaylibInput.PrepareKeyTable();
         ads.Attach(engine);
         share.Attach(engine);
         // No background JIT pass over the game's code: the published build is compiled ahead, and its first
@@ -252,7 +255,7 @@ public sealed class DesktopHost(HostOptions options)
     /// <summary>False when the loop stopped the game on an exception.</summary>
     private bool Loop(
         Skyhop.Engine.Engine engine, RaylibRenderBackend renderer, DesktopAppHost appHost, DesktopShare clipboard,
-        RaylibInput input, FramePacer pacer, DebugLog log)
+        RaylibDevices devices, RaylibInput input, FramePacer pacer, DebugLog log)
     {
         // made once: the pacer calls it about every millisecond between frames
         Action pollDevices = () =>
@@ -314,6 +317,7 @@ public sealed class DesktopHost(HostOptions options)
             crashed = !Present(crashed ? null : engine, renderer, width, height, last ? options.ScreenshotPath : null, log) || crashed;
             _frameLog?.EndFrame();
             OnPresented();
+            if (frames == 1) AfterFirstFrame(engine, devices);
             if (frames == 1 && options.ReportFirstFrame)
             {
                 Console.WriteLine(FirstFrameClock.Format(FirstFrameClock.SecondsSinceProcessStart()).Replace("first frame", "first game frame"));
@@ -328,6 +332,13 @@ public sealed class DesktopHost(HostOptions options)
         // the log prints the summary on standard output too
         _frameLog?.Finish(log);
         return !crashed;
+    }
+
+    /// <summary>What the start leaves until the title is on the screen.</summary>
+    private static void AfterFirstFrame(Skyhop.Engine.Engine engine, RaylibDevices devices)
+    {
+        engine.Audio.HoldMusicPainting = false;
+        devices.OpenRawClicks();
     }
 
     /// <summary>F11 and Alt+Enter: the settings remember the choice, so the next start opens the same way.</summary>

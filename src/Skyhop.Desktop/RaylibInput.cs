@@ -33,6 +33,12 @@ public sealed class RaylibInput(IInputDevices devices, Action<string>? log = nul
     /// <summary>Where the canvas sits in the window, for pointer positions; the host sets it every frame.</summary>
     public Letterbox Box { get; set; } = Letterbox.For(1, 1);
 
+    /// <summary>
+    /// Builds the key table now (it reads both enums' names, a few milliseconds the first time): the host
+    /// calls it on the loading thread, so the window's first frame does not wait for it.
+    /// </summary>
+    public static int PrepareKeyTable() => Keys.Length;
+
     /// <summary>True once after F11 or Alt+Enter was pressed: the host toggles full screen.</summary>
     public bool TakeFullScreenToggle()
     {

@@ -6,7 +6,19 @@ namespace Skyhop.Desktop.Input;
 /// <summary>raylib's view of the devices, plus the X server's own count of left-button presses.</summary>
 public sealed class RaylibDevices : IInputDevices, IDisposable
 {
-    private readonly X11RawClicks? _rawClicks = X11RawClicks.TryOpen();
+    private X11RawClicks? _rawClicks;
+    private bool _rawClicksTried;
+
+    /// <summary>
+    /// Starts counting the X server's presses, on a connection of its own; the host asks once the first
+    /// picture is shown, as opening it costs the start a few milliseconds and no click comes before.
+    /// </summary>
+    public void OpenRawClicks()
+    {
+        if (_rawClicksTried) return;
+        _rawClicksTried = true;
+        _rawClicks = X11RawClicks.TryOpen();
+    }
 
     public double Now => Raylib.GetTime();
 

@@ -73,7 +73,7 @@ public sealed class AudioSystem : IDisposable
     {
         if (track == _wantedMusic) return;
         _wantedMusic = track;
-        track?.Prepare();
+        if (!_paintingHeld) track?.Prepare();
         if (track is null && PlayingMusic is not null)
         {
             PlayingMusic = null;
@@ -81,6 +81,23 @@ public sealed class AudioSystem : IDisposable
         }
         UpdateMusic();
     }
+
+    /// <summary>
+    /// While true, a loop asked for is not painted yet: the host holds the painting back until the first
+    /// picture is on the screen, so the start does not share the processor and the memory with it.
+    /// Letting go starts the painting of the loop wanted meanwhile.
+    /// </summary>
+    public bool HoldMusicPainting
+    {
+        get => _paintingHeld;
+        set
+        {
+            _paintingHeld = value;
+            if (!value) _wantedMusic?.Prepare();
+        }
+    }
+
+    private volatile bool _paintingHeld;
 
     /// <summary>Each frame: starts the wanted loop once its painting is done.</summary>
     internal void UpdateMusic()

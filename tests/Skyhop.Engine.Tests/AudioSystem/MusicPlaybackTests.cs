@@ -34,6 +34,34 @@ public class MusicPlaybackTests
     }
 
     [Fact]
+    public void A_held_painting_starts_only_when_let_go_and_then_plays_the_loop_wanted_meanwhile()
+    {
+        var device = new DeviceRecorder();
+        using var g = new HeadlessGame(audio: device);
+        var paintings = 0;
+        MusicTrack Counted(string name) => new(name, () =>
+        {
+            Interlocked.Increment(ref paintings);
+            return new AudioClip(name, new short[4410]);
+        });
+        var first = Counted("first");
+        var second = Counted("second");
+
+        g.Engine.Audio.HoldMusicPainting = true;
+        g.Engine.Audio.PlayMusic(first);
+        g.Engine.Audio.PlayMusic(second);
+        g.Step(3);
+        Assert.Equal(0, Volatile.Read(ref paintings));
+        Assert.Empty(device.Music);
+
+        g.Engine.Audio.HoldMusicPainting = false;
+        second.Wait();
+        g.Step();
+        Assert.Equal(["second"], device.Music);
+        Assert.Equal(1, Volatile.Read(ref paintings));
+    }
+
+    [Fact]
     public void The_music_volume_reaches_the_device_and_the_sound_toggle_mutes_music_with_the_rest()
     {
         var device = new DeviceRecorder();
