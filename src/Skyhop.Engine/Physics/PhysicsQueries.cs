@@ -103,8 +103,11 @@ internal sealed class PhysicsQueries
             var list = _layers.On(System.Numerics.BitOperations.TrailingZeroCount(bits));
             for (var i = 0; i < list.Count; i++)
             {
-                // the broad phase holds only the fixtures of enabled bodies
-                if (list[i].Fixture is not { Body.Enabled: true, ProxyCount: > 0 } fixture) continue;
+                // the broad phase holds only the fixtures of enabled bodies; a trigger the query leaves out
+                // is passed over before its box is looked up (the character's two areas, in every enemy's look)
+                var c = list[i];
+                if (!_includeTriggers && c.BuiltAsTrigger) continue;
+                if (c.Fixture is not { Body.Enabled: true, ProxyCount: > 0 } fixture) continue;
                 // the same box test the tree makes, on the tree's own fattened box (the fixture's copy of it
                 // is not kept up to date as the body moves)
                 _world.ContactManager.BroadPhase.GetFatAABB(fixture.Proxies[0].ProxyId, out var bounds);
@@ -120,7 +123,7 @@ internal sealed class PhysicsQueries
     {
         if (!Accept(fixture, out var collider)) return true;
         var frame = FrameOf(fixture.Body);
-        if (ShapeGeometry.Distance(collider.BuiltShape, frame.ToLocal(_origin), out _) > _radius) return true;
+        if (ShapeGeometry.Distance(collider.BuiltShape, frame.ToLocal(_origin)) > _radius) return true;
         if (_results is null)
         {
             _hit = collider;

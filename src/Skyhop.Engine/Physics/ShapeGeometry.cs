@@ -52,6 +52,36 @@ internal static class ShapeGeometry
     }
 
     /// <summary>
+    /// The same distance as <see cref="Distance(in ColliderShape, Vector2, out Vector2)"/> for an overlap test,
+    /// which needs no nearest point: a point inside a quad (a probe in the ground, a character in a zone) is
+    /// known after the four side tests, and only a point outside measures the sides, in the same order and
+    /// with the same arithmetic, so both give the very same number.
+    /// </summary>
+    public static float Distance(in ColliderShape s, Vector2 p)
+    {
+        if (s.IsCircle)
+        {
+            var len = (p - s.A).Length();
+            return len <= s.Radius ? 0f : len - s.Radius;
+        }
+        if (Cross(s.B - s.A, p - s.A) >= 0 && Cross(s.C - s.B, p - s.B) >= 0 &&
+            Cross(s.D - s.C, p - s.C) >= 0 && Cross(s.A - s.D, p - s.D) >= 0)
+            return 0f;
+        var best = SideDistanceSquared(s.A, s.B, p);
+        best = MathF.Min(best, SideDistanceSquared(s.B, s.C, p));
+        best = MathF.Min(best, SideDistanceSquared(s.C, s.D, p));
+        best = MathF.Min(best, SideDistanceSquared(s.D, s.A, p));
+        return MathF.Sqrt(best);
+    }
+
+    private static float SideDistanceSquared(Vector2 a, Vector2 b, Vector2 p)
+    {
+        var e = b - a;
+        var t = Math.Clamp(Vector2.Dot(p - a, e) / MathF.Max(e.LengthSquared(), 1e-12f), 0f, 1f);
+        return Vector2.DistanceSquared(p, a + e * t);
+    }
+
+    /// <summary>
     /// The first distance along <paramref name="dir"/> (unit length) within <paramref name="maxDistance"/> at
     /// which a circle of <paramref name="radius"/> starting at <paramref name="origin"/> touches the shape.
     /// A circle that starts touching hits at 0, at the shape's point nearest to its centre. The normal points
