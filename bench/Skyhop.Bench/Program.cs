@@ -50,6 +50,12 @@ if (args.Length > 0 && args[0] == "run")
     LevelRunBench.Run();
     return;
 }
+if (args.Length > 1 && args[0] == "enemies" && args[1] == "stats")
+{
+    EnemyFieldStats.Run(true);
+    EnemyFieldStats.Run(false);
+    return;
+}
 if (args.Length > 1 && args[0] == "enemies" && args[1] == "profile")
 {
     EnemyFrameBench.Profile(args.Length > 2 ? args[2] : "fight");
