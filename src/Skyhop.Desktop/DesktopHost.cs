@@ -356,8 +356,9 @@ public sealed class DesktopHost(HostOptions options)
     {
         var drawn = true;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
-        if (engine is not null)
+        // the game's frame fills the whole window itself (the world and its bars, or black first)
+        if (engine is null) Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
+        else
         {
             try
             {

@@ -11,18 +11,25 @@ namespace Skyhop.Desktop;
 /// <summary>
 /// Draws the engine's canvas straight into the window, letterboxed: the world into a render target at the
 /// art's own pixel size, scaled once into the letterbox, then the UI and text on top at the window's own
-/// resolution. Call between the window's BeginDrawing and EndDrawing. Textures go to the GPU the first time
-/// they are drawn and stay there until the host shuts down.
+/// resolution. Call between the window's BeginDrawing and EndDrawing; the backend fills the whole window
+/// itself (the world and black bars, or black where there is no world). Textures go to the GPU the first
+/// time they are drawn and stay there until the host shuts down.
 /// </summary>
 public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 {
     private static readonly RlColor White = new(255, 255, 255, 255);
+    private static readonly RlColor Black = new(0, 0, 0, 255);
+
+    // GL's blend factors and equation, for the world pass's own blending
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     private readonly List<UploadedTexture> _uploaded = new();
     private RenderTexture2D _world, _prescaled;
     private bool _hasWorld, _hasPrescaled;
     private Letterbox _box = Letterbox.For(RenderSystem.CanvasWidth, RenderSystem.CanvasHeight);
     private bool _inFrame, _inWorld;
+    // whether this frame has put something on every pixel of the window yet (the world and its bars, or a clear)
+    private bool _windowFilled;
 
     public int UploadedTextureCount => _uploaded.Count;
 
@@ -43,10 +50,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         if (_inWorld)
         {
             Raylib.EndMode2D();
+            Raylib.EndBlendMode();
             Raylib.EndTextureMode();
             _inWorld = false;
+            EnterCanvas();
         }
         if (!_inFrame) return;
+        FillWindowFirst();
         _inFrame = false;
         LeaveCanvas();
     }
@@ -54,8 +64,10 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public void BeginFrame(EngineColor clear)
     {
         _box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        // nothing filled here: the world covers the letterbox (a software GL pays for every pixel filled twice),
-        // and without a camera the engine clears to the black the window already is
+        // Nothing cleared yet: a frame with a world pass covers the letterbox with the world and only the bars
+        // need black (a software GL clearing the whole window first paid about as much as for the rest of the
+        // frame's pixels); a frame without one is cleared to black before its first draw.
+        _windowFilled = false;
         EnterCanvas();
         _inFrame = true;
     }
@@ -76,7 +88,12 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Raylib.BeginTextureMode(_world);
         GlTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
         _inWorld = true;
-        Raylib.ClearBackground(ToRaylib(clear));
+        // The target stays opaque: colours blend as ever, but the covered share of a pixel only grows, so a
+        // translucent sprite (water, a fading spark) leaves the pixel as it looks rather than part see-through,
+        // and the target goes into the window as it is, with no blending and nothing cleared under it.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Raylib.ClearBackground(OverBlack(clear));
         // canvas pixels in, the target's own pixels out
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, width / (float)RenderSystem.CanvasWidth));
     }
@@ -86,16 +103,24 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         if (!_inWorld) return;
         var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndMode2D();
+        Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         _inWorld = false;
         DrawWorldIntoWindow();
+        _windowFilled = true;
         EnterCanvas();
         GlTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
     }
 
     public void DrawTexture(EngineTexture texture, RectF source, RectF destination, Vector2 origin, float rotationDegrees, EngineColor tint)
     {
-        var gpu = Upload(texture);
+        FillWindowFirst();
+        var uploaded = Upload(texture);
+        var gpu = uploaded.Gpu;
+        // only the rows that show anything: the same pixels drawn, without the clear ones
+        var targetScale = _inWorld ? _world.Texture.Width / (float)RenderSystem.CanvasWidth : _box.Scale;
+        if (uploaded.Ink.TryCut(ref source, ref destination, ref origin, rotationDegrees, texture.Height, targetScale, out var nothing) && nothing)
+            return;
         // A negative source width (or height) is raylib's mirror; the renderer passes flips that way.
         Raylib.DrawTexturePro(
             gpu,
@@ -106,12 +131,16 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             ToRaylib(tint));
     }
 
-    public void DrawRectangle(RectF destination, EngineColor color) =>
+    public void DrawRectangle(RectF destination, EngineColor color)
+    {
+        FillWindowFirst();
         Raylib.DrawRectangleRec(new Rectangle(destination.X, destination.Y, destination.Width, destination.Height), ToRaylib(color));
+    }
 
     public void EndFrame()
     {
         if (!_inFrame) return;
+        FillWindowFirst();
         _inFrame = false;
         var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         LeaveCanvas();
@@ -129,6 +158,19 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         if (_hasWorld) Raylib.UnloadRenderTexture(_world);
         if (_hasPrescaled) Raylib.UnloadRenderTexture(_prescaled);
         _hasWorld = _hasPrescaled = false;
+    }
+
+    /// <summary>
+    /// A draw onto the window before any world pass this frame (a menu without a camera, or a frame that drew
+    /// nothing): the whole window is cleared to black first, outside the letterbox's clip.
+    /// </summary>
+    private void FillWindowFirst()
+    {
+        if (_windowFilled || _inWorld || !_inFrame) return;
+        _windowFilled = true;
+        LeaveCanvas();
+        Raylib.ClearBackground(Black);
+        EnterCanvas();
     }
 
     /// <summary>Canvas pixels onto the letterbox, clipped to it: what the UI and the overlay draw through.</summary>
@@ -173,18 +215,42 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
                 _hasPrescaled = true;
             }
             Raylib.BeginTextureMode(_prescaled);
+            Rlgl.DisableColorBlend();
             Raylib.DrawTexturePro(_world.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w * k, h * k), Vector2.Zero, 0f, White);
             Raylib.EndTextureMode();
+            Rlgl.EnableColorBlend();
             source = _prescaled.Texture;
             sourceRect = new Rectangle(0, 0, w * k, -h * k);
         }
-        // render textures are stored upside down: a negative source height turns them the right way up
+        // The target is opaque, so it is copied over whatever the window held, with no blending (cheaper for a
+        // software GL). Render textures are stored upside down: a negative source height turns them the right way up.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(source, sourceRect, new Rectangle(_box.X, _box.Y, _box.Width, _box.Height), Vector2.Zero, 0f, White);
+        FillBars();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
-    private RlTexture Upload(EngineTexture texture)
+    /// <summary>
+    /// Black on the window's sides the letterbox leaves free. Each bar shares its edge with the world's quad, so
+    /// the rows and columns there go to exactly one of the two.
+    /// </summary>
+    private void FillBars()
     {
-        if (texture.BackendHandle is UploadedTexture done) return done.Gpu;
+        var w = (float)Raylib.GetScreenWidth();
+        var h = (float)Raylib.GetScreenHeight();
+        var right = _box.X + _box.Width;
+        var bottom = _box.Y + _box.Height;
+        if (_box.X > 0f) Raylib.DrawRectangleRec(new Rectangle(0, 0, _box.X, h), Black);
+        if (right < w) Raylib.DrawRectangleRec(new Rectangle(right, 0, w - right, h), Black);
+        if (_box.Y > 0f) Raylib.DrawRectangleRec(new Rectangle(_box.X, 0, _box.Width, _box.Y), Black);
+        if (bottom < h) Raylib.DrawRectangleRec(new Rectangle(_box.X, bottom, _box.Width, h - bottom), Black);
+    }
+
+    private UploadedTexture Upload(EngineTexture texture)
+    {
+        if (texture.BackendHandle is UploadedTexture done) return done;
 
         var pixels = texture.Image;
         RlTexture gpu;
@@ -206,11 +272,15 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         Raylib.SetTextureFilter(gpu, TextureFilter.Point);
         Raylib.SetTextureWrap(gpu, texture.Wrap ? TextureWrap.Repeat : TextureWrap.Clamp);
-        var uploaded = new UploadedTexture(texture, gpu);
+        var uploaded = new UploadedTexture(texture, gpu, InkRows.Of(pixels));
         texture.BackendHandle = uploaded;
         _uploaded.Add(uploaded);
-        return gpu;
+        return uploaded;
     }
 
     private static RlColor ToRaylib(EngineColor c) => new(c.R, c.G, c.B, c.A);
+
+    /// <summary>A camera's background as the window shows it: a see-through one over the window's black.</summary>
+    private static RlColor OverBlack(EngineColor c) =>
+        new((byte)(c.R * c.A / 255), (byte)(c.G * c.A / 255), (byte)(c.B * c.A / 255), (byte)255);
 }

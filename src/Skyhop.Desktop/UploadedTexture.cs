@@ -3,5 +3,5 @@ using RlTexture = Raylib_cs.Texture2D;
 
 namespace Skyhop.Desktop;
 
-/// <summary>What a texture's backend handle holds: the GPU copy and the engine texture it belongs to.</summary>
-internal sealed record UploadedTexture(EngineTexture Owner, RlTexture Gpu);
+/// <summary>What a texture's backend handle holds: the GPU copy, the engine texture it belongs to and the rows that show anything.</summary>
+internal sealed record UploadedTexture(EngineTexture Owner, RlTexture Gpu, InkRows Ink);
