@@ -12,8 +12,13 @@ public sealed class ContentLibrary
     public Dictionary<string, AudioClip> Sounds { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, AnimatorController> Animations { get; } = new(StringComparer.Ordinal);
 
-    public Sprite Sprite(string name) =>
-        Sprites.TryGetValue(name, out var s) ? s : throw new KeyNotFoundException($"unknown sprite \"{name}\"");
+    /// <summary>The sprite by name; a picture painted on first use is painted now, as a scene that names it is about to show it.</summary>
+    public Sprite Sprite(string name)
+    {
+        if (!Sprites.TryGetValue(name, out var s)) throw new KeyNotFoundException($"unknown sprite \"{name}\"");
+        _ = s.Texture.Image;
+        return s;
+    }
 
     public AudioClip Sound(string name) =>
         Sounds.TryGetValue(name, out var c) ? c : throw new KeyNotFoundException($"unknown sound \"{name}\"");
@@ -21,13 +26,28 @@ public sealed class ContentLibrary
     public AnimatorController Animation(string name) =>
         Animations.TryGetValue(name, out var a) ? a : throw new KeyNotFoundException($"unknown animation controller \"{name}\"");
 
-    public Texture2D Texture(string name) =>
-        Textures.TryGetValue(name, out var t) ? t : throw new KeyNotFoundException($"unknown texture \"{name}\"");
+    /// <summary>The texture by name (painted now if it paints on first use).</summary>
+    public Texture2D Texture(string name)
+    {
+        if (!Textures.TryGetValue(name, out var t)) throw new KeyNotFoundException($"unknown texture \"{name}\"");
+        _ = t.Image;
+        return t;
+    }
 
     /// <summary>Files a picture as a texture and as a sprite of the whole picture, both under its name.</summary>
-    public Sprite AddImage(string name, PixelImage image, float pixelsPerUnit = 16f)
+    public Sprite AddImage(string name, PixelImage image, float pixelsPerUnit = 16f) =>
+        AddTexture(new Texture2D(name, image), pixelsPerUnit);
+
+    /// <summary>
+    /// Files a picture of a known size that <paramref name="paint"/> makes the first time it is asked for
+    /// (<see cref="Sprite"/>, <see cref="Texture"/> or the first draw), as a texture and a whole sprite.
+    /// </summary>
+    public Sprite AddImage(string name, int width, int height, Func<PixelImage> paint, float pixelsPerUnit = 16f) =>
+        AddTexture(new Texture2D(name, width, height, paint), pixelsPerUnit);
+
+    private Sprite AddTexture(Texture2D texture, float pixelsPerUnit)
     {
-        var texture = new Texture2D(name, image);
+        var name = texture.Name;
         Textures[name] = texture;
         var sprite = Rendering.Sprite.Whole(texture, pixelsPerUnit: pixelsPerUnit);
         Sprites[name] = sprite;

@@ -1,15 +1,62 @@
 namespace Skyhop.Engine.Rendering;
 
-/// <summary>A picture the renderer can draw; the backend uploads it on first use.</summary>
-public sealed class Texture2D(string name, PixelImage image)
+/// <summary>
+/// A picture the renderer can draw; the backend uploads it on first use. A texture made with a painter
+/// paints its pixels the first time anything asks for them (the content library asks when a scene names
+/// it), so pictures no scene has shown yet cost neither the time nor the memory.
+/// </summary>
+public sealed class Texture2D
 {
-    public string Name { get; } = name;
-    public PixelImage Image { get; } = image;
-    public int Width => Image.Width;
-    public int Height => Image.Height;
+    private readonly object _gate = new();
+    private Func<PixelImage>? _paint;
+    private PixelImage? _image;
+
+    public Texture2D(string name, PixelImage image)
+    {
+        Name = name;
+        _image = image;
+        Width = image.Width;
+        Height = image.Height;
+    }
+
+    /// <summary>A texture of a known size whose pixels <paramref name="paint"/> makes on first use.</summary>
+    public Texture2D(string name, int width, int height, Func<PixelImage> paint)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        Name = name;
+        Width = width;
+        Height = height;
+        _paint = paint;
+    }
+
+    public string Name { get; }
+
+    /// <summary>The pixels, painted now if they were not yet.</summary>
+    public PixelImage Image => Volatile.Read(ref _image) ?? Paint();
+
+    /// <summary>False while a painter's pixels have not been asked for.</summary>
+    public bool IsPainted => Volatile.Read(ref _image) is not null;
+
+    public int Width { get; }
+    public int Height { get; }
 
     /// <summary>Repeats outside 0..1 (scrolling backgrounds); otherwise clamps.</summary>
     public bool Wrap { get; set; }
 
     internal object? BackendHandle { get; set; }
+
+    private PixelImage Paint()
+    {
+        lock (_gate)
+        {
+            if (_image is { } done) return done;
+            var image = _paint!();
+            if (image.Width != Width || image.Height != Height)
+                throw new InvalidOperationException($"the texture \"{Name}\" was painted {image.Width}x{image.Height}, not the {Width}x{Height} it was made for");
+            Volatile.Write(ref _image, image);
+            _paint = null;
+            return image;
+        }
+    }
 }

@@ -16,13 +16,37 @@ public static class ArtLibrary
 
     private static readonly Action<Dictionary<string, PixelImage>>[] Painters =
     [
-        PlayerArt.AddTo, EnemyArt.AddTo, BossArt.AddTo, EnemyVariantArt.AddTo, FireArt.AddTo, ItemArt.AddTo, TileArt.AddTo, BackgroundArt.AddTo, UiArt.AddTo, MenuArt.AddTo,
+        PlayerArt.AddTo, EnemyArt.AddTo, BossArt.AddTo, EnemyVariantArt.AddTo, FireArt.AddTo, ItemArt.AddTo, TileArt.AddTo, UiArt.AddTo, MenuArt.AddTo,
         ControlArt.AddTo,
     ];
 
+    /// <summary>
+    /// The pictures worth painting only when a scene shows them: the parallax layers, three quarters of the
+    /// painting and of its memory, of which the title screen shows three. Name, size and painter.
+    /// </summary>
+    public static IReadOnlyList<(string Name, int Width, int Height, Func<PixelImage> Paint)> Deferred { get; } = BuildDeferred();
+
+    private static (string, int, int, Func<PixelImage>)[] BuildDeferred()
+    {
+        var layers = BackgroundArt.Layers;
+        var list = new (string, int, int, Func<PixelImage>)[layers.Count];
+        for (var i = 0; i < layers.Count; i++)
+            list[i] = (layers[i].Name, BackgroundArt.LayerWidth, BackgroundArt.LayerHeight, layers[i].Paint);
+        return list;
+    }
+
+    /// <summary>Every picture, the deferred ones included.</summary>
     public static IReadOnlyDictionary<string, PixelImage> BuildAll()
     {
-        // the groups share nothing while painting, so they paint side by side: this is most of the start-up
+        var art = new Dictionary<string, PixelImage>(BuildEager(), StringComparer.Ordinal);
+        foreach (var (name, _, _, paint) in Deferred) art.Add(name, paint());
+        return art;
+    }
+
+    /// <summary>Every picture but the <see cref="Deferred"/> ones.</summary>
+    public static IReadOnlyDictionary<string, PixelImage> BuildEager()
+    {
+        // the groups share nothing while painting, so they paint side by side
         var parts = new Dictionary<string, PixelImage>[Painters.Length];
         Parallel.For(0, Painters.Length, i =>
         {

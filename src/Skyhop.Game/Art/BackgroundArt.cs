@@ -11,21 +11,25 @@ internal static class BackgroundArt
 {
     private const int W = Scenery.Width, H = Scenery.Height;
 
-    public static void AddTo(IDictionary<string, PixelImage> art)
-    {
-        art[ArtNames.BgMeadowFar] = Scenery.ToViewHeight(MeadowFar());
-        art[ArtNames.BgMeadowMid] = Scenery.ToViewHeight(MeadowMid());
-        art[ArtNames.BgMeadowNear] = Scenery.ToViewHeight(MeadowNear());
-        art[ArtNames.BgDesertFar] = Scenery.ToViewHeight(DesertFar());
-        art[ArtNames.BgDesertMid] = Scenery.ToViewHeight(DesertMid());
-        art[ArtNames.BgDesertNear] = Scenery.ToViewHeight(DesertNear());
-        art[ArtNames.BgIceFar] = Scenery.ToViewHeight(IceFar());
-        art[ArtNames.BgIceMid] = Scenery.ToViewHeight(IceMid());
-        art[ArtNames.BgIceNear] = Scenery.ToViewHeight(IceNear());
-        art[ArtNames.BgVolcanoFar] = Scenery.ToViewHeight(VolcanoFar());
-        art[ArtNames.BgVolcanoMid] = Scenery.ToViewHeight(VolcanoMid());
-        art[ArtNames.BgVolcanoNear] = Scenery.ToViewHeight(VolcanoNear());
-    }
+    /// <summary>The twelve layers by name, each painted when called (they are the largest pictures of the game).</summary>
+    public static IReadOnlyList<(string Name, Func<PixelImage> Paint)> Layers { get; } =
+    [
+        (ArtNames.BgMeadowFar, () => Scenery.ToViewHeight(MeadowFar())),
+        (ArtNames.BgMeadowMid, () => Scenery.ToViewHeight(MeadowMid())),
+        (ArtNames.BgMeadowNear, () => Scenery.ToViewHeight(MeadowNear())),
+        (ArtNames.BgDesertFar, () => Scenery.ToViewHeight(DesertFar())),
+        (ArtNames.BgDesertMid, () => Scenery.ToViewHeight(DesertMid())),
+        (ArtNames.BgDesertNear, () => Scenery.ToViewHeight(DesertNear())),
+        (ArtNames.BgIceFar, () => Scenery.ToViewHeight(IceFar())),
+        (ArtNames.BgIceMid, () => Scenery.ToViewHeight(IceMid())),
+        (ArtNames.BgIceNear, () => Scenery.ToViewHeight(IceNear())),
+        (ArtNames.BgVolcanoFar, () => Scenery.ToViewHeight(VolcanoFar())),
+        (ArtNames.BgVolcanoMid, () => Scenery.ToViewHeight(VolcanoMid())),
+        (ArtNames.BgVolcanoNear, () => Scenery.ToViewHeight(VolcanoNear())),
+    ];
+
+    /// <summary>Every layer's size: the drawn width, as tall as the view.</summary>
+    public const int LayerWidth = W, LayerHeight = Scenery.ViewHeight;
 
     private static void Clouds(PixelImage img, Color body, Color shade, ReadOnlySpan<(int X, int Y, int Size)> clouds)
     {

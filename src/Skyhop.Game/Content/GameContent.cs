@@ -16,7 +16,18 @@ public static class GameContent
 {
     public const float PixelsPerUnit = 16f;
 
-    private static readonly Lazy<IReadOnlyDictionary<string, PixelImage>> Pictures = new(ArtLibrary.BuildAll);
+    private static readonly Lazy<IReadOnlyDictionary<string, PixelImage>> Pictures = new(ArtLibrary.BuildEager);
+
+    // painted the first time any engine's scene shows them, then shared like the rest
+    private static readonly Lazy<PixelImage>[] DeferredPictures = DeferredPainters();
+
+    private static Lazy<PixelImage>[] DeferredPainters()
+    {
+        var deferred = ArtLibrary.Deferred;
+        var lazy = new Lazy<PixelImage>[deferred.Count];
+        for (var i = 0; i < deferred.Count; i++) lazy[i] = new Lazy<PixelImage>(deferred[i].Paint);
+        return lazy;
+    }
     private static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> Clips = new(SoundBank.BuildAll);
     private static readonly Lazy<BitmapFont> Font = new(PixelFont.Build);
 
@@ -26,12 +37,18 @@ public static class GameContent
         // sounds and the font are made while the pictures are painted
         var clips = Task.Run(() => Clips.Value);
         var font = Task.Run(() => Font.Value);
-        foreach (var (name, image) in Pictures.Value)
+        var pics = Pictures.Value;
+        foreach (var (name, image) in pics) content.AddImage(name, image, PixelsPerUnit);
+        var deferred = ArtLibrary.Deferred;
+        for (var i = 0; i < deferred.Count; i++)
         {
-            content.AddImage(name, image, PixelsPerUnit);
-            // the parallax layers scroll by texture offset, which needs the picture to repeat
-            if (name.StartsWith("bg_", StringComparison.Ordinal)) content.Texture(name).Wrap = true;
+            var (name, width, height, _) = deferred[i];
+            var picture = DeferredPictures[i];
+            content.AddImage(name, width, height, () => picture.Value, PixelsPerUnit);
         }
+        // the parallax layers scroll by texture offset, which needs the picture to repeat
+        foreach (var (name, texture) in content.Textures)
+            if (name.StartsWith("bg_", StringComparison.Ordinal)) texture.Wrap = true;
         foreach (var clip in clips.Result.Values)
             content.AddSound(new AudioClip(clip.Name, clip.Samples, clip.SampleRate));
         engine.Render.Font = font.Result;

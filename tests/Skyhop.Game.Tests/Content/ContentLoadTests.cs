@@ -26,6 +26,27 @@ public class ContentLoadTests
     }
 
     [Fact]
+    public void Parallax_layers_are_painted_when_a_scene_shows_them_and_come_out_as_the_full_painting_does()
+    {
+        using var g = new HeadlessGame();
+        GameSetup.Configure(g.Engine);
+        var textures = g.Engine.Content.Textures;
+        Assert.All(ArtLibrary.Deferred, d => Assert.False(textures[d.Name].IsPainted, d.Name));
+
+        Assert.True(g.Engine.Scenes.LoadNow(GameSetup.StartScene));
+        g.Step();
+        Assert.True(textures[ArtNames.BgMeadowFar].IsPainted);
+        Assert.False(textures[ArtNames.BgDesertFar].IsPainted);
+
+        Assert.True(g.Engine.Scenes.LoadNow("Level21"), g.Engine.Scenes.LastError);
+        g.Step();
+        var desert = textures[ArtNames.BgDesertNear];
+        Assert.True(desert.IsPainted);
+        Assert.True(desert.Wrap);
+        Assert.Equal(ArtLibrary.BuildAll()[ArtNames.BgDesertNear].Rgba, desert.Image.Rgba);
+    }
+
+    [Fact]
     public void Every_tileset_reads_and_marks_exactly_the_solid_tiles_of_the_sheet()
     {
         var tilesets = GameContentRoot.Files("*.tsj").ToList();
