@@ -70,8 +70,14 @@ public abstract class Collider2D : Component
     [KeptOnReuse] internal int FilterLayer = -1;
     [KeptOnReuse] internal bool Parking;
     [KeptOnReuse] internal int IndexedLayer = -1;
+    [KeptOnReuse] internal bool IndexedAsMoving;
     [KeptOnReuse] internal int FilterVersion = -1;
     [KeptOnReuse] internal long Stamp;
+
+    /// <summary>The grid a large level's queries use: whether it stands there, with the box it went in with, and the last query that saw it.</summary>
+    [KeptOnReuse] internal bool InStandingGrid;
+    [KeptOnReuse] internal nkast.Aether.Physics2D.Collision.AABB GridBox;
+    [KeptOnReuse] internal int QueryStamp;
 
     /// <summary>The shape in the frame of the body it is attached to.</summary>
     internal abstract ColliderShape ShapeIn(in BodyFrame frame);

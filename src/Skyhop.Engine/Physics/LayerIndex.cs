@@ -14,6 +14,8 @@ internal sealed class LayerIndex
     public const int FewColliders = 12;
 
     private readonly List<Collider2D>[] _byLayer = new List<Collider2D>[32];
+    // the same without the standing colliders of the shared static body: what can move
+    private readonly List<Collider2D>[] _movingByLayer = new List<Collider2D>[32];
     private readonly List<BodyRecord> _bodies;
     private readonly List<BodyRecord> _dormant;
     private int _epoch = -1;
@@ -22,7 +24,11 @@ internal sealed class LayerIndex
     {
         _bodies = bodies;
         _dormant = parked;
-        for (var i = 0; i < _byLayer.Length; i++) _byLayer[i] = new List<Collider2D>();
+        for (var i = 0; i < _byLayer.Length; i++)
+        {
+            _byLayer[i] = new List<Collider2D>();
+            _movingByLayer[i] = new List<Collider2D>();
+        }
     }
 
     public void Add(Collider2D c)
@@ -31,12 +37,15 @@ internal sealed class LayerIndex
         var layer = c.GameObject.Layer & 31;
         c.IndexedLayer = layer;
         _byLayer[layer].Add(c);
+        c.IndexedAsMoving = !c.InStandingGrid;
+        if (c.IndexedAsMoving) _movingByLayer[layer].Add(c);
     }
 
     public void Remove(Collider2D c)
     {
         if (c.IndexedLayer < 0) return;
         _byLayer[c.IndexedLayer].Remove(c);
+        if (c.IndexedAsMoving) _movingByLayer[c.IndexedLayer].Remove(c);
         c.IndexedLayer = -1;
     }
 
@@ -54,7 +63,24 @@ internal sealed class LayerIndex
         return true;
     }
 
+    /// <summary>How many colliders the mask's layers hold.</summary>
+    public int Count(LayerMask mask)
+    {
+        if (_epoch != GameObject.LayerEpoch) Rebuild();
+        var count = 0;
+        for (var bits = (uint)mask.Value; bits != 0; bits &= bits - 1)
+            count += _byLayer[BitOperations.TrailingZeroCount(bits)].Count;
+        return count;
+    }
+
     public List<Collider2D> On(int layer) => _byLayer[layer];
+
+    /// <summary>The colliders of the layer that are not standing on the shared static body.</summary>
+    public List<Collider2D> MovingOn(int layer)
+    {
+        if (_epoch != GameObject.LayerEpoch) Rebuild();
+        return _movingByLayer[layer];
+    }
 
     private void Rebuild()
     {
@@ -64,6 +90,7 @@ internal sealed class LayerIndex
             foreach (var c in list) c.IndexedLayer = -1;
             list.Clear();
         }
+        foreach (var list in _movingByLayer) list.Clear();
         foreach (var rec in _bodies)
             foreach (var c in rec.Colliders)
                 if (c.Fixture is not null) Add(c);

@@ -17,6 +17,9 @@ internal sealed class PhysicsQueries
 
     private readonly World _world;
     private readonly LayerIndex _layers;
+    private readonly QueryGrids _grids;
+    private readonly Func<Collider2D, bool> _gridCallback;
+    private AABB _box;
     private readonly QueryReportFixtureDelegate _overlapCallback;
     private readonly QueryReportFixtureDelegate _sweepCallback;
     private readonly RayCastReportFixtureDelegate _rayCallback;
@@ -33,10 +36,12 @@ internal sealed class PhysicsQueries
     private Vector2 _hitNormal;
     private float _hitDistance;
 
-    public PhysicsQueries(World world, LayerIndex layers)
+    public PhysicsQueries(World world, LayerIndex layers, QueryGrids grids)
     {
         _world = world;
         _layers = layers;
+        _grids = grids;
+        _gridCallback = GridCollider;
         _overlapCallback = OverlapFixture;
         _sweepCallback = SweepFixture;
         _rayCallback = RayFixture;
@@ -48,6 +53,7 @@ internal sealed class PhysicsQueries
         _results = results;
         var box = Box(point, point, _radius);
         if (_layers.TryFew(mask, out var few)) OverlapFew(few, box);
+        else if (_grids.Covers(mask)) OverlapGrid(box, mask);
         else _world.QueryAABB(_overlapCallback, ref box);
         var hit = _hit;
         End();
@@ -115,6 +121,21 @@ internal sealed class PhysicsQueries
                 if (!OverlapFixture(fixture)) return;
             }
         }
+    }
+
+    private void OverlapGrid(AABB box, LayerMask mask)
+    {
+        _box = box;
+        _grids.Visit(box, mask, _gridCallback);
+    }
+
+    /// <summary>A collider from the grids: the tree's own box test on its broad-phase box, then the exact one.</summary>
+    private bool GridCollider(Collider2D c)
+    {
+        if (c.Fixture is not { Body.Enabled: true, ProxyCount: > 0 } fixture) return true;
+        _world.ContactManager.BroadPhase.GetFatAABB(fixture.Proxies[0].ProxyId, out var bounds);
+        if (!AABB.TestOverlap(ref bounds, ref _box)) return true;
+        return OverlapFixture(fixture);
     }
 
     // ---- callbacks ----------------------------------------------------------------------------------

@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld
     {
         if (_world.IsLocked) return;
         if (_destroyed.Count == 0 && _pendingBodies.Count == 0 && _pendingColliders.Count == 0 && !_probesStale) return;
+        _grids.Changed();
         if (_destroyed.Count > 0) ProcessDestroyed();
         while (_pendingBodies.Count > 0 || _pendingColliders.Count > 0 || _probesStale)
         {
@@ -238,6 +239,7 @@ public sealed partial class PhysicsWorld
             fixture = new Fixture(NewShape(shape)) { Tag = c };
             body.Add(fixture);
             c.Fixture = fixture;
+            if (body == _sharedStatic) _grids.AddStanding(c);
             _layerIndex.Add(c);
             c.FilterLayer = -1;
             if (body.BodyType != ABodyType.Static) body.Awake = true;
@@ -303,6 +305,7 @@ public sealed partial class PhysicsWorld
         if (fixture is null) return;
         c.Fixture = null;
         _layerIndex.Remove(c);
+        _grids.RemoveStanding(c);
         var body = fixture.Body;
         if (body is null) return;
         // whatever rested on it must notice that it is gone
@@ -377,6 +380,7 @@ public sealed partial class PhysicsWorld
                     // kept with its fixture on its switched-off body for the object's next life
                     c.Parking = false;
                     _layerIndex.Remove(c);
+                    _grids.RemoveStanding(c);
                     c.InWorld = false;
                     break;
                 case Rigidbody2D { Parking: true, Record: { } rec } rb:
@@ -416,7 +420,10 @@ public sealed partial class PhysicsWorld
         {
             // the shared body stays for the others: only this one's shapes leave it
             foreach (var c in rec.Colliders)
+            {
+                _grids.RemoveStanding(c);
                 if (c.Fixture is { Body: not null } f) f.Body.Remove(f);
+            }
         }
         else _world.Remove(rec.Main);
         if (rec.TriggerHost is { } t) _world.Remove(t);

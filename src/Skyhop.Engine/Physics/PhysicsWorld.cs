@@ -14,6 +14,7 @@ public sealed partial class PhysicsWorld
     private readonly ContactTracker _contacts;
     private readonly PhysicsQueries _queries;
     private readonly LayerIndex _layerIndex;
+    private readonly QueryGrids _grids;
     private readonly List<BodyRecord> _bodies = new();
     private readonly DormantBodies _dormant = new();
     private readonly List<BodyRecord> _toRest = new();
@@ -43,7 +44,8 @@ public sealed partial class PhysicsWorld
         _world.ContactManager.PreSolve = _contacts.OnPreSolve;
         _world.ContactManager.ContactFilter = ContactTracker.OnFilter;
         _layerIndex = new LayerIndex(_bodies, _dormant.List);
-        _queries = new PhysicsQueries(_world, _layerIndex);
+        _grids = new QueryGrids(_world, _layerIndex);
+        _queries = new PhysicsQueries(_world, _layerIndex, _grids);
         _findNewContacts = FindNewContactsOf(_world.ContactManager);
     }
 
@@ -211,6 +213,7 @@ public sealed partial class PhysicsWorld
         // the pairs of every body moved above, found in one pass
         _findNewContacts();
         _world.Step(dt);
+        _grids.Changed();
         if (_depthOrderDirty) SortByDepth();
         // deepest first: a rider written before its platform moves on with the platform's own move
         foreach (var rec in CollectionsMarshal.AsSpan(_bodies))
@@ -225,6 +228,7 @@ public sealed partial class PhysicsWorld
     internal void RemoveDestroyed()
     {
         if (_destroyed.Count == 0 || _world.IsLocked) return;
+        _grids.Changed();
         ProcessDestroyed();
         ApplyMasses();
     }
