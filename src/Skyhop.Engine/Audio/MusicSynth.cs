@@ -14,36 +14,89 @@ public static class MusicSynth
     public static int SampleCount(MusicScore score, int sampleRate) =>
         (int)Math.Round(score.Steps * score.SecondsPerStep * sampleRate);
 
-    public static short[] Render(MusicScore score, int sampleRate = 44100)
+    /// <summary>How much of the loop is mixed at a time: a second at 44.1 kHz.</summary>
+    public const int DefaultChunkSamples = 44100;
+
+    /// <summary>
+    /// The loop, mixed a chunk at a time (a loop louder than full scale twice: the first pass finds its
+    /// loudest sample, the second writes it scaled), so painting it holds the finished 16-bit loop and one
+    /// chunk of floats instead of a float copy of the whole loop. Every sample gets the same additions in the same order whatever the
+    /// chunk, so the result does not depend on <paramref name="chunkSamples"/>.
+    /// </summary>
+    public static short[] Render(MusicScore score, int sampleRate = 44100, int chunkSamples = DefaultChunkSamples)
     {
         ArgumentNullException.ThrowIfNull(score);
         ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 8000);
         ArgumentOutOfRangeException.ThrowIfLessThan(score.Steps, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(chunkSamples, 1);
         if (!(score.Bpm is > 0 and < 1000)) throw new ArgumentOutOfRangeException(nameof(score), "the tempo must be between 0 and 1000 bpm");
 
         var length = SampleCount(score, sampleRate);
-        var mix = new float[length];
+        var chunk = new float[Math.Min(chunkSamples, length)];
+        var output = new short[length];
+        // the first pass writes the loop as it comes out; only a loop louder than full scale needs the second
+        var peak = Pass(score, sampleRate, chunk, output, 1f);
+        // the loop is scaled as a whole, so its parts keep their balance; quiet scores are not blown up
+        if (peak > 1f) Pass(score, sampleRate, chunk, output, 1f / peak);
+        return output;
+    }
+
+    /// <summary>Mixes the whole loop a chunk at a time into <paramref name="output"/> at <paramref name="gain"/>; the loudest mixed sample.</summary>
+    private static float Pass(MusicScore score, int sampleRate, float[] chunk, short[] output, float gain)
+    {
+        var peak = 0f;
+        for (var from = 0; from < output.Length; from += chunk.Length)
+        {
+            var part = new Window(from, Math.Min(chunk.Length, output.Length - from), output.Length);
+            Mix(score, sampleRate, chunk, part);
+            for (var i = 0; i < part.Count; i++)
+            {
+                peak = MathF.Max(peak, MathF.Abs(chunk[i]));
+                output[from + i] = (short)MathF.Round(Math.Clamp(chunk[i] * gain, -1f, 1f) * PeakSample);
+            }
+        }
+        return peak;
+    }
+
+    /// <summary>The samples <c>From</c> to <c>From + Count</c> of a loop <c>Length</c> long.</summary>
+    private readonly record struct Window(int From, int Count, int Length)
+    {
+        /// <summary>
+        /// How many of an event's samples must be worked out for this window: up to and including its last
+        /// one that lands here (its voice's state runs on from its first sample); 0 when none does.
+        /// </summary>
+        public int Needed(long start, int total)
+        {
+            // where the event's first sample lands in the loop; sample i lands at (first + i) mod Length
+            var first = (int)(((start % Length) + Length) % Length);
+            var needed = 0;
+            for (long lap = 0; From - first + lap < total; lap += Length)
+            {
+                var hi = Math.Min(total, From + Count - first + lap);
+                if (hi > Math.Max(0, From - first + lap)) needed = (int)hi;
+            }
+            return needed;
+        }
+
+        public int First(long start) => (int)(((start % Length) + Length) % Length);
+    }
+
+    /// <summary>The window's share of every note and drum, added in the same order as for the whole loop.</summary>
+    private static void Mix(MusicScore score, int sampleRate, float[] chunk, Window part)
+    {
+        Array.Clear(chunk, 0, part.Count);
         foreach (var voice in score.Voices)
         {
             foreach (var note in voice.Notes)
             {
-                AddNote(mix, score, voice, note, sampleRate, 1f);
+                AddNote(chunk, part, score, voice, note, sampleRate, 1f);
                 if (voice.EchoSteps > 0 && voice.EchoLevel > 0f)
-                    AddNote(mix, score, voice, note with { Step = note.Step + voice.EchoSteps }, sampleRate, voice.EchoLevel);
+                    AddNote(chunk, part, score, voice, note with { Step = note.Step + voice.EchoSteps }, sampleRate, voice.EchoLevel);
             }
         }
         // every hit of a drum is the same sound, as on a sampler: the noise starts from the drum's own seed
         foreach (var hit in score.Drums)
-            AddDrum(mix, score, hit, sampleRate, (uint)hit.Kind + 1);
-
-        var peak = 0f;
-        foreach (var v in mix) peak = MathF.Max(peak, MathF.Abs(v));
-        // the loop is scaled as a whole, so its parts keep their balance; quiet scores are not blown up
-        var gain = peak > 1f ? 1f / peak : 1f;
-        var output = new short[length];
-        for (var i = 0; i < length; i++)
-            output[i] = (short)MathF.Round(Math.Clamp(mix[i] * gain, -1f, 1f) * PeakSample);
-        return output;
+            AddDrum(chunk, part, score, hit, sampleRate, (uint)hit.Kind + 1);
     }
 
     /// <summary>Where a step starts, in samples (with the swing's late offbeats).</summary>
@@ -53,21 +106,23 @@ public static class MusicSynth
         return (step + swing) * score.SecondsPerStep * sampleRate;
     }
 
-    /// <summary>Adds into the loop, wrapping past its end back to the start.</summary>
-    private static void Put(float[] mix, long at, float value)
+    /// <summary>Adds a sample that lands at <paramref name="at"/> of the loop, if that is in the window.</summary>
+    private static void Put(float[] chunk, Window part, int at, float value)
     {
-        var i = at % mix.Length;
-        if (i < 0) i += mix.Length;
-        mix[i] += value;
+        var i = at - part.From;
+        if ((uint)i < (uint)part.Count) chunk[i] += value;
     }
 
-    private static void AddNote(float[] mix, MusicScore score, MusicVoice voice, MusicNote note, int sampleRate, float level)
+    private static void AddNote(float[] chunk, Window part, MusicScore score, MusicVoice voice, MusicNote note, int sampleRate, float level)
     {
         if (note.Length <= 0) return;
         var start = (long)Math.Round(StartOf(score, note.Step, sampleRate));
         var held = note.Length * score.SecondsPerStep;
         var release = Math.Max(voice.Release, 0.004);
         var total = (int)Math.Ceiling((held + release) * sampleRate);
+        var needed = part.Needed(start, total);
+        if (needed == 0) return;
+        var at = part.First(start);
         var frequency = 440.0 * Math.Pow(2, (note.Midi - 69) / 12.0);
         var amplitude = voice.Volume * Math.Clamp(note.Velocity, 0f, 1f) * level;
         var attack = Math.Max(voice.Attack, 0.002);
@@ -76,7 +131,7 @@ public static class MusicSynth
         // the raw square and saw are softened a little: one pole at about 6 kHz
         var smooth = 1 - Math.Exp(-2 * Math.PI * 6000 / sampleRate);
 
-        for (var i = 0; i < total; i++)
+        for (var i = 0; i < needed; i++)
         {
             var t = i / (double)sampleRate;
             double env;
@@ -104,11 +159,12 @@ public static class MusicSynth
                 lowPass += smooth * (x - lowPass);
                 x = lowPass;
             }
-            Put(mix, start + i, (float)(x * env * amplitude));
+            Put(chunk, part, at, (float)(x * env * amplitude));
+            if (++at == part.Length) at = 0;
         }
     }
 
-    private static void AddDrum(float[] mix, MusicScore score, DrumHit hit, int sampleRate, uint seed)
+    private static void AddDrum(float[] chunk, Window part, MusicScore score, DrumHit hit, int sampleRate, uint seed)
     {
         var start = (long)Math.Round(StartOf(score, hit.Step, sampleRate));
         var amplitude = score.DrumVolume * Math.Clamp(hit.Velocity, 0f, 1f);
@@ -120,9 +176,12 @@ public static class MusicSynth
             _ => (0.16, false),
         };
         var total = (int)(seconds * sampleRate);
+        var needed = part.Needed(start, total);
+        if (needed == 0) return;
+        var at = part.First(start);
         var noise = seed * 2654435761u + 12345u;
         double phase = 0, hp = 0, noiseValue = 0;
-        for (var i = 0; i < total; i++)
+        for (var i = 0; i < needed; i++)
         {
             var t = i / (double)sampleRate;
             var fade = 1 - t / seconds;
@@ -150,7 +209,8 @@ public static class MusicSynth
                     x = (noiseValue - hp) * Math.Pow(fade, tone ? 1 : 3) * 0.8;
                     break;
             }
-            Put(mix, start + i, (float)(x * amplitude));
+            Put(chunk, part, at, (float)(x * amplitude));
+            if (++at == part.Length) at = 0;
         }
     }
 }

@@ -8,11 +8,11 @@ public class MusicSynthTests
     /// Two bars of a tune with a note held over the end and drums on the last step; at 147 bpm a step is
     /// 4,500 samples, so the tune written out twice lands on the same samples as the loop played twice.
     /// </summary>
-    private static MusicScore Tune(int repeats = 1)
+    private static MusicScore Tune(int repeats = 1, float loudness = 1f)
     {
         const int steps = 32;
-        var lead = new MusicVoice { Wave = WaveShape.Square, Duty = 0.25f, Volume = 0.3f, Release = 0.2f, Vibrato = 0.2f, EchoSteps = 3, EchoLevel = 0.4f };
-        var bass = new MusicVoice { Wave = WaveShape.Triangle, Volume = 0.4f };
+        var lead = new MusicVoice { Wave = WaveShape.Square, Duty = 0.25f, Volume = 0.3f * loudness, Release = 0.2f, Vibrato = 0.2f, EchoSteps = 3, EchoLevel = 0.4f };
+        var bass = new MusicVoice { Wave = WaveShape.Triangle, Volume = 0.4f * loudness };
         var drums = new List<DrumHit>();
         for (var r = 0; r < repeats; r++)
         {
@@ -26,7 +26,7 @@ public class MusicSynthTests
             drums.Add(new DrumHit(at + 4, DrumKind.Snare));
             drums.Add(new DrumHit(at + 31, DrumKind.OpenHat));
         }
-        return new MusicScore { Bpm = 147f, Steps = steps * repeats, Voices = [lead, bass], Drums = drums, Swing = 0.2f };
+        return new MusicScore { Bpm = 147f, Steps = steps * repeats, Voices = [lead, bass], Drums = drums, Swing = 0.2f, DrumVolume = 0.3f * loudness };
     }
 
     [Fact]
@@ -53,6 +53,19 @@ public class MusicSynthTests
 
         Assert.Equal(a, b);
         Assert.InRange(a.Max(s => Math.Abs((int)s)), 8000, MusicSynth.PeakSample);
+    }
+
+    [Theory]
+    [InlineData(3f)] // louder than full scale: scaled down as a whole
+    [InlineData(0.1f)] // quiet: written as it comes out
+    public void The_loop_comes_out_the_same_whatever_piece_of_it_is_mixed_at_a_time(float loudness)
+    {
+        var score = Tune(loudness: loudness);
+        var whole = MusicSynth.Render(score, chunkSamples: int.MaxValue);
+
+        foreach (var chunk in new[] { 997, 4500, MusicSynth.DefaultChunkSamples, whole.Length - 1 })
+            Assert.Equal(whole, MusicSynth.Render(score, chunkSamples: chunk));
+        Assert.InRange(whole.Max(s => Math.Abs((int)s)), 1000, MusicSynth.PeakSample);
     }
 
     [Theory]
