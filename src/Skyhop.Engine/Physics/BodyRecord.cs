@@ -217,7 +217,7 @@ internal sealed class BodyRecord
                 TakePose(frame);
                 return true;
             }
-            Teleport(Main, frame.Position.ToAether(), frame.Angle);
+            ShortMove.Teleport(Main, frame.Position.ToAether(), frame.Angle);
             if (!IsStatic) Main.Awake = true;
             WakeTouching(Main);
             TakePose(frame);
