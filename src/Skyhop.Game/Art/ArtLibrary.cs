@@ -31,7 +31,7 @@ public static class ArtLibrary
         var layers = BackgroundArt.Layers;
         var list = new (string, int, int, Func<PixelImage>)[layers.Count];
         for (var i = 0; i < layers.Count; i++)
-            list[i] = (layers[i].Name, BackgroundArt.LayerWidth, BackgroundArt.LayerHeight, layers[i].Paint);
+            list[i] = (layers[i].Name, layers[i].Width, BackgroundArt.LayerHeight, layers[i].Paint);
         return list;
     }
 

@@ -3,7 +3,8 @@ using Skyhop.Engine.Rendering;
 namespace Skyhop.Game.Art;
 
 /// <summary>
-/// Three parallax layers per world, drawn at 320×180 and raised to the view's height, repeating left to right: "far" is the opaque sky with
+/// Three parallax layers per world, drawn at 320×180 and raised to the view's height, repeating left to right (the far one
+/// twice over, wider than the view, with its sun or moon in one copy only): "far" is the opaque sky with
 /// distant shapes, "mid" and "near" are transparent above their skyline. Layers get darker and more
 /// saturated as they come closer, and none has the dark outline the playable things have.
 /// </summary>
@@ -11,25 +12,28 @@ internal static class BackgroundArt
 {
     private const int W = Scenery.Width, H = Scenery.Height;
 
-    /// <summary>The twelve layers by name, each painted when called (they are the largest pictures of the game).</summary>
-    public static IReadOnlyList<(string Name, Func<PixelImage> Paint)> Layers { get; } =
+    /// <summary>
+    /// The twelve layers by name and width, each painted when called (they are the largest pictures of the
+    /// game). A far layer is the width of two: it must be wider than the view, see <see cref="Scenery.OneSkyBody"/>.
+    /// </summary>
+    public static IReadOnlyList<(string Name, int Width, Func<PixelImage> Paint)> Layers { get; } =
     [
-        (ArtNames.BgMeadowFar, () => Scenery.ToViewHeight(MeadowFar())),
-        (ArtNames.BgMeadowMid, () => Scenery.ToViewHeight(MeadowMid())),
-        (ArtNames.BgMeadowNear, () => Scenery.ToViewHeight(MeadowNear())),
-        (ArtNames.BgDesertFar, () => Scenery.ToViewHeight(DesertFar())),
-        (ArtNames.BgDesertMid, () => Scenery.ToViewHeight(DesertMid())),
-        (ArtNames.BgDesertNear, () => Scenery.ToViewHeight(DesertNear())),
-        (ArtNames.BgIceFar, () => Scenery.ToViewHeight(IceFar())),
-        (ArtNames.BgIceMid, () => Scenery.ToViewHeight(IceMid())),
-        (ArtNames.BgIceNear, () => Scenery.ToViewHeight(IceNear())),
-        (ArtNames.BgVolcanoFar, () => Scenery.ToViewHeight(VolcanoFar())),
-        (ArtNames.BgVolcanoMid, () => Scenery.ToViewHeight(VolcanoMid())),
-        (ArtNames.BgVolcanoNear, () => Scenery.ToViewHeight(VolcanoNear())),
+        (ArtNames.BgMeadowFar, Scenery.FarWidth, () => Scenery.ToViewHeight(Scenery.OneSkyBody(MeadowFar(), null))),
+        (ArtNames.BgMeadowMid, W, () => Scenery.ToViewHeight(MeadowMid())),
+        (ArtNames.BgMeadowNear, W, () => Scenery.ToViewHeight(MeadowNear())),
+        (ArtNames.BgDesertFar, Scenery.FarWidth, () => Scenery.ToViewHeight(Scenery.OneSkyBody(DesertFar(), DesertSun))),
+        (ArtNames.BgDesertMid, W, () => Scenery.ToViewHeight(DesertMid())),
+        (ArtNames.BgDesertNear, W, () => Scenery.ToViewHeight(DesertNear())),
+        (ArtNames.BgIceFar, Scenery.FarWidth, () => Scenery.ToViewHeight(Scenery.OneSkyBody(IceFar(), IceMoon))),
+        (ArtNames.BgIceMid, W, () => Scenery.ToViewHeight(IceMid())),
+        (ArtNames.BgIceNear, W, () => Scenery.ToViewHeight(IceNear())),
+        (ArtNames.BgVolcanoFar, Scenery.FarWidth, () => Scenery.ToViewHeight(Scenery.OneSkyBody(VolcanoFar(), null))),
+        (ArtNames.BgVolcanoMid, W, () => Scenery.ToViewHeight(VolcanoMid())),
+        (ArtNames.BgVolcanoNear, W, () => Scenery.ToViewHeight(VolcanoNear())),
     ];
 
-    /// <summary>Every layer's size: the drawn width, as tall as the view.</summary>
-    public const int LayerWidth = W, LayerHeight = Scenery.ViewHeight;
+    /// <summary>Every layer's height: as tall as the view.</summary>
+    public const int LayerHeight = Scenery.ViewHeight;
 
     private static void Clouds(PixelImage img, Color body, Color shade, ReadOnlySpan<(int X, int Y, int Size)> clouds)
     {
@@ -100,12 +104,17 @@ internal static class BackgroundArt
 
     // ---- desert: a hot sky over mesas and dunes
 
+    // high above the mesas, clear of the clouds: painted last, it covers nothing that was there
+    private static void DesertSun(PixelImage img)
+    {
+        Scenery.Disc(img, 246, 48, 17, Palette.Lemon);
+        Scenery.Disc(img, 246, 48, 13, Palette.White);
+    }
+
     private static PixelImage DesertFar()
     {
         var img = Scenery.Layer();
         Scenery.Sky(img, [(0, Palette.Sky), (70, Palette.Ice), (128, Palette.Sand)], 28);
-        Scenery.Disc(img, 246, 48, 17, Palette.Lemon);
-        Scenery.Disc(img, 246, 48, 13, Palette.White);
         Clouds(img, Palette.White, Palette.Ice, [(60, 40, 12), (150, 24, 9)]);
         // mesas: flat tops with steep sides
         ReadOnlySpan<(int X, int Half, int Top)> mesas = [(40, 34, 104), (150, 22, 116), (236, 44, 98), (300, 18, 112)];
@@ -167,6 +176,14 @@ internal static class BackgroundArt
 
     // ---- ice: dusk with an aurora over snowy peaks
 
+    // above the aurora's curtains and the peaks
+    private static void IceMoon(PixelImage img)
+    {
+        Scenery.Disc(img, 64, 28, 9, Palette.White);
+        Scenery.Disc(img, 61, 26, 2, Palette.Ice);
+        Scenery.Disc(img, 67, 32, 1, Palette.Ice);
+    }
+
     private static PixelImage IceFar()
     {
         var img = Scenery.Layer();
@@ -191,9 +208,6 @@ internal static class BackgroundArt
                 else if (Draw.Dither(x, y, fade * 0.55f)) img.SetPixel(x, y, Palette.Green);
             }
         }
-        Scenery.Disc(img, 64, 28, 9, Palette.White);
-        Scenery.Disc(img, 61, 26, 2, Palette.Ice);
-        Scenery.Disc(img, 67, 32, 1, Palette.Ice);
         int Peak(int x) => Scenery.Wave(x, 118, [(3, 16, 0.9f), (7, 7, 0.2f), (13, 3, 1.1f)]);
         Scenery.Ridge(img, Peak, Palette.Ice, Palette.White);
         Scenery.ShadeSlopes(img, Peak, Palette.Ice, Palette.Silver, 50);
@@ -256,9 +270,10 @@ internal static class BackgroundArt
         var img = Scenery.Layer();
         Scenery.Sky(img, [(0, Palette.Plum), (78, Palette.Crimson), (140, Palette.Orange)], 30);
         const int cx = 168;
-        // the plume: puffs rising from the crater and leaning with the wind
+        // the plume: puffs rising from the crater and leaning with the wind, the last one still under the
+        // layer's top row (that row goes on up to the top of the view: a puff cut there would become a pillar)
         var smoke = Scenery.Layer();
-        for (var i = 0; i < 9; i++)
+        for (var i = 0; i < 7; i++)
         {
             var r = 5 + i * 2;
             Scenery.Disc(smoke, cx + i * i / 2 + i * 2, 56 - i * 6, r, Palette.Slate);

@@ -15,6 +15,27 @@ internal static class Scenery
 
     public static PixelImage Layer() => new(Width, Height);
 
+    /// <summary>How many layer widths a far layer repeats over: it must be wider than the view.</summary>
+    public const int FarRepeats = 2;
+
+    /// <summary>The width of a far layer, which repeats less often than the view is wide.</summary>
+    public const int FarWidth = FarRepeats * Width;
+
+    /// <summary>
+    /// A far layer as wide as <see cref="FarWidth"/>: the layer side by side with itself, the sun or moon
+    /// (if any) painted into the first copy only. A layer narrower than the view shows its repeat at the
+    /// same time as itself, which nobody notices in hills and clouds but everybody does in two suns.
+    /// </summary>
+    public static PixelImage OneSkyBody(PixelImage layer, Action<PixelImage>? skyBody)
+    {
+        var lit = Pixels.Clone(layer);
+        skyBody?.Invoke(lit);
+        var wide = new PixelImage(FarWidth, layer.Height);
+        wide.Stamp(lit, 0, 0);
+        for (var i = 1; i < FarRepeats; i++) wide.Stamp(layer, i * Width, 0);
+        return wide;
+    }
+
     /// <summary>
     /// The layer drawn at its own height, raised to the view's: the scene sits at the bottom and each column's
     /// top pixel goes on up (sky over an opaque layer, clear air over the others). Across, the layer repeats.

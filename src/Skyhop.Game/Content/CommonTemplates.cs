@@ -18,9 +18,10 @@ public static class CommonTemplates
 
     /// <summary>
     /// Texture widths each layer slides per unit the camera travels: the far sky barely moves, the near hills
-    /// drift at half the speed of the ground (a layer is 20 units wide).
+    /// drift at half the speed of the ground (a layer is 20 units wide, the far one twice that, so it slides
+    /// half as many of its widths for the same tenth of a unit).
     /// </summary>
-    public const float FarSpeed = 0.005f, MidSpeed = 0.0125f, NearSpeed = 0.025f;
+    public const float FarSpeed = 0.005f / Scenery.FarRepeats, MidSpeed = 0.0125f, NearSpeed = 0.025f;
 
     /// <summary>Sorting orders far behind the tile layers, which sit just under 0.</summary>
     public const int FarOrder = -300, MidOrder = -200, NearOrder = -100;

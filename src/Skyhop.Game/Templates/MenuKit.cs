@@ -15,8 +15,8 @@ namespace Skyhop.Game.Templates;
 /// </summary>
 public static class MenuKit
 {
-    /// <summary>Texture widths per second of the three drifting layers: the far sky barely moves.</summary>
-    private static readonly float[] DriftSpeeds = [0.004f, 0.01f, 0.02f];
+    /// <summary>Texture widths per second of the three drifting layers: the far sky (twice as wide) barely moves.</summary>
+    private static readonly float[] DriftSpeeds = [0.004f / Art.Scenery.FarRepeats, 0.01f, 0.02f];
     private static readonly int[] DriftOrders = [CommonTemplates.FarOrder, CommonTemplates.MidOrder, CommonTemplates.NearOrder];
 
     /// <summary>Popups sit over the panels of a screen and under the loading panel.</summary>

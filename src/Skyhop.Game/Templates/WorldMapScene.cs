@@ -79,7 +79,9 @@ public static class WorldMapScene
         const float w = 176f, h = 131f;
         var whole = e.Content.Sprite(name);
         var s = whole.Source;
-        return new Sprite(name + "#card", whole.Texture, new RectF(s.X + (s.Width - w) / 2f, s.Bottom - h, w, h), pixelsPerUnit: whole.PixelsPerUnit);
+        // the middle of the layer's first repeat (a far layer holds two, its sun or moon in the first)
+        var across = MathF.Min(s.Width, Scenery.Width);
+        return new Sprite(name + "#card", whole.Texture, new RectF(s.X + (across - w) / 2f, s.Bottom - h, w, h), pixelsPerUnit: whole.PixelsPerUnit);
     }
 
     private static string StarText(Skyhop.Engine.Engine e, WorldInfo world)

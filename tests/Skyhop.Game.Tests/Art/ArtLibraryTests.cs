@@ -20,10 +20,10 @@ public class ArtLibraryTests
         ("checkpoint_off", 0, 16, 32), ("checkpoint_on", 0, 16, 32), ("finish_flag", 0, 16, 32),
         ("gate_locked", 0, 16, 32), ("gate_open", 0, 16, 32), ("spikes", 0, 16, 16), ("platform", 0, 48, 8),
         ("tiles_meadow", 0, 128, 64), ("tiles_desert", 0, 128, 64), ("tiles_ice", 0, 128, 64), ("tiles_volcano", 0, 128, 64),
-        ("bg_meadow_far", 0, 320, 270), ("bg_meadow_mid", 0, 320, 270), ("bg_meadow_near", 0, 320, 270),
-        ("bg_desert_far", 0, 320, 270), ("bg_desert_mid", 0, 320, 270), ("bg_desert_near", 0, 320, 270),
-        ("bg_ice_far", 0, 320, 270), ("bg_ice_mid", 0, 320, 270), ("bg_ice_near", 0, 320, 270),
-        ("bg_volcano_far", 0, 320, 270), ("bg_volcano_mid", 0, 320, 270), ("bg_volcano_near", 0, 320, 270),
+        ("bg_meadow_far", 0, 640, 270), ("bg_meadow_mid", 0, 320, 270), ("bg_meadow_near", 0, 320, 270),
+        ("bg_desert_far", 0, 640, 270), ("bg_desert_mid", 0, 320, 270), ("bg_desert_near", 0, 320, 270),
+        ("bg_ice_far", 0, 640, 270), ("bg_ice_mid", 0, 320, 270), ("bg_ice_near", 0, 320, 270),
+        ("bg_volcano_far", 0, 640, 270), ("bg_volcano_mid", 0, 320, 270), ("bg_volcano_near", 0, 320, 270),
         ("ui_button", 0, 96, 32), ("ui_button_pressed", 0, 96, 32), ("ui_panel", 0, 64, 64),
         ("icon_coin", 0, 16, 16), ("icon_bullet", 0, 16, 16), ("icon_heart", 0, 16, 16), ("icon_life", 0, 16, 16),
         ("star_full", 0, 32, 32), ("star_empty", 0, 32, 32),
@@ -118,6 +118,20 @@ public class ArtLibraryTests
         var usual = inside[inside.Count * 9 / 10];
         var seam = Jumps(layer.Width - 1, 0);
         Assert.True(seam <= usual + 0.03, $"{name}: {seam:P0} of the rows jump at the seam, inside at most {usual:P0}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Layers))]
+    public void AFarLayerRepeatsNoSoonerThanTheViewIsWideAndItsSkyGoesOnUpUnbroken(string name)
+    {
+        if (!name.EndsWith("_far", StringComparison.Ordinal)) return;
+        var layer = Art[name];
+        // narrower than the view, the layer shows its sun twice side by side
+        Assert.True(layer.Width >= CanvasView.ArtWidth, $"{name} is {layer.Width} wide, the view {CanvasView.ArtWidth}");
+        // the rows over the painted scene repeat its top row: anything but sky there stands as a pillar to the
+        // top of the view
+        var sky = layer.GetPixel(0, 0);
+        Assert.All(Enumerable.Range(0, layer.Width), x => Assert.Equal(sky, layer.GetPixel(x, 0)));
     }
 
     [Theory]
