@@ -46,6 +46,17 @@ public class LevelLintTests
 
     [Theory]
     [MemberData(nameof(Levels))]
+    public void Playing_a_level_through_opens_the_next_for_free(string scene, string file)
+    {
+        var number = int.Parse(scene.AsSpan("Level".Length), System.Globalization.CultureInfo.InvariantCulture);
+        if (number >= GameSetup.Levels.Count) return;
+        var course = CourseProfile.Read(GameContentRoot.Path, file);
+        var gate = "Unlocklvl" + (number + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(course.Map.Objects.Any(o => o.Type == gate), $"{file}: no {gate} gate, so finishing it leaves the next level locked");
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
     public void Every_pit_has_a_kill_zone_across_it(string scene, string file)
     {
         var course = CourseProfile.Read(GameContentRoot.Path, file);

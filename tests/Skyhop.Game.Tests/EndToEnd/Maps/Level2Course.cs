@@ -51,7 +51,7 @@ internal static class Level2Course
         m.FloorCoins(192, 200);
         // a burrow that keeps sending red walkers out while the character crosses the last stretch
         m.Spawner(204, 1f, 3, 1.5f, 3f, EnemyNames.Stomper);
-        m.Goal(208);
+        m.Goal(208).UnlockGate(3, 208);
         m.Flowers(3, 8, 16, 18, 24, 33, 36, 44, 54, 68, 72, 76, 87, 100, 109, 113, 116, 129, 136, 145, 155, 171, 176, 184, 190, 203, 211);
         // ahead of the runner, and high enough that the ground stays in view at the top of an air jump
         m.Camera(4f, 2f);
