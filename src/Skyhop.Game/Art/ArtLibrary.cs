@@ -46,13 +46,20 @@ public static class ArtLibrary
     /// <summary>Every picture but the <see cref="Deferred"/> ones.</summary>
     public static IReadOnlyDictionary<string, PixelImage> BuildEager()
     {
-        // the groups share nothing while painting, so they paint side by side
+        // the groups share nothing while painting, so they paint side by side (on plain tasks: the parallel
+        // loop library would load itself and its event tracing into the start for this one loop)
         var parts = new Dictionary<string, PixelImage>[Painters.Length];
-        Parallel.For(0, Painters.Length, i =>
+        var painting = new Task[Painters.Length];
+        for (var i = 0; i < Painters.Length; i++)
         {
-            parts[i] = new Dictionary<string, PixelImage>(StringComparer.Ordinal);
-            Painters[i](parts[i]);
-        });
+            var group = i;
+            painting[group] = Task.Run(() =>
+            {
+                parts[group] = new Dictionary<string, PixelImage>(StringComparer.Ordinal);
+                Painters[group](parts[group]);
+            });
+        }
+        Task.WaitAll(painting);
         var art = new Dictionary<string, PixelImage>(StringComparer.Ordinal);
         foreach (var part in parts)
             foreach (var (name, image) in part)
