@@ -146,4 +146,36 @@ public class QueryTests
         Assert.Equal(bodies - 1, physics.BodyCount);
         Assert.Null(physics.OverlapCircle(Vector2.Zero, 0.1f, LayerMask.Everything));
     }
+
+    /// <summary>
+    /// Every enemy asks these every frame: on a few colliders and through the broad phase, hit or miss, the
+    /// queries allocate nothing (results go into the caller's list, the callbacks are made once).
+    /// </summary>
+    [Fact]
+    public void QueriesAllocateNothing()
+    {
+        using var g = Row();
+        for (var i = 0; i < 20; i++) g.Create($"crowd {i}", 10 + i, 0).AddComponent<BoxCollider2D>().GameObject.Layer = 5;
+        g.Steps(1);
+        var physics = g.Engine.Physics;
+        var all = new List<Collider2D>(8);
+        // the masks are made once, as the enemies' fields hold them
+        var three = LayerMask.Of(3);
+        var five = LayerMask.Of(5);
+        void Ask()
+        {
+            physics.OverlapCircle(new Vector2(-0.9f, 0), 0.5f, three);
+            physics.OverlapCircle(new Vector2(15f, 0), 2f, five);
+            physics.OverlapCircle(new Vector2(40f, 0), 2f, LayerMask.Everything);
+            physics.OverlapCircleAll(new Vector2(15f, 0), 1.2f, LayerMask.Everything, all);
+            physics.Raycast(new Vector2(-5, 0), Vector2.UnitX, 20, LayerMask.Everything);
+            physics.Raycast(new Vector2(-5, 5), Vector2.UnitX, 20, LayerMask.Everything);
+            physics.CircleCast(new Vector2(-5, 0), 0.3f, Vector2.UnitX, 20, five);
+            physics.CircleCast(new Vector2(0, 0), 1f, Vector2.Zero, 0, three);
+        }
+        for (var i = 0; i < 50; i++) Ask();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 500; i++) Ask();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
