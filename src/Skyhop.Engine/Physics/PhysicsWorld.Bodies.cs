@@ -371,6 +371,7 @@ public sealed partial class PhysicsWorld
 
     private void ProcessDestroyed()
     {
+        if (_sharedStatic is { } shared && MostOfTheSharedBodyGoes(shared)) DropSharedBody(shared);
         // removing bodies ends their contacts: the survivors hear of it after the next step
         for (var i = 0; i < _destroyed.Count; i++)
         {
@@ -409,6 +410,41 @@ public sealed partial class PhysicsWorld
             }
         }
         _destroyed.Clear();
+    }
+
+    /// <summary>
+    /// Whether the destroyed colliders hold most of the shared body's shapes (a scene unloading): taking
+    /// them off one by one would cost a walk over all the others each time.
+    /// </summary>
+    private bool MostOfTheSharedBodyGoes(Body shared)
+    {
+        var going = 0;
+        for (var i = 0; i < _destroyed.Count; i++)
+            if (_destroyed[i] is Collider2D { Parking: false, Fixture: { } f } && f.Body == shared) going++;
+        return going >= 64 && going * 2 >= shared.FixtureList.Count;
+    }
+
+    /// <summary>
+    /// The shared body leaves the simulation whole, ending its contacts at once; the shapes of the standing
+    /// objects that stay are built again on a new one in the next flush.
+    /// </summary>
+    private void DropSharedBody(Body shared)
+    {
+        _world.Remove(shared);
+        _sharedStatic = null;
+        foreach (var rec in _staticBodies.Values)
+        {
+            if (!rec.Shared) continue;
+            rec.Main = SharedStatic;
+            foreach (var c in rec.Colliders)
+            {
+                if (c.Fixture is not { } f || f.Body != shared) continue;
+                c.Fixture = null;
+                _layerIndex.Remove(c);
+                _grids.RemoveStanding(c);
+                if (!c.GameObject.IsDestroyed) MarkDirty(c);
+            }
+        }
     }
 
     private void RemoveRecord(BodyRecord rec)

@@ -98,4 +98,27 @@ public class StandingObjectTests
 
         Assert.Equal(0, log.Count("begin second"));
     }
+
+    [Fact]
+    public void DestroyingMostStandingObjectsAtOnceLeavesTheOthersWorking()
+    {
+        using var g = new HeadlessGame();
+        var coins = new List<GameObject>();
+        for (var i = 0; i < 100; i++) coins.Add(g.Trigger($"coin {i}", i * 2f, 10f).Area);
+        var (_, kept) = g.Trigger("kept", -6, 0);
+        var box = g.Create("block", 6, 0);
+        box.AddComponent<BoxCollider2D>();
+        g.Steps(5);
+
+        foreach (var coin in coins) g.Engine.Destroy(coin);
+        g.Box("falling", -6, 2, size: 0.5f);
+        var lander = g.Box("lander", 6, 1.5f, size: 0.5f);
+        g.Steps(60);
+
+        Assert.Equal(1, kept.Count("begin falling"));
+        Assert.InRange(lander.Transform.Position.Y, 0.7f, 0.8f);
+        var physics = g.Engine.Physics;
+        Assert.Null(physics.OverlapCircle(new Vector2(20, 10), 0.2f, LayerMask.Everything, includeTriggers: true));
+        Assert.Equal(4, physics.BodyCount); // kept, block, falling, lander
+    }
 }
