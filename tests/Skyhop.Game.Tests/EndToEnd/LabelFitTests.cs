@@ -8,7 +8,8 @@ namespace Skyhop.Game.Tests.EndToEnd;
 /// Every line of every label on a screen fits the box it is laid out in, at the window sizes the game opens
 /// at. The text is drawn at a whole number of window pixels per font pixel, so in a smaller window it comes
 /// out a little wider than on the full canvas: "FREE COINS" ran into its icon in the 1440×810 window, and
-/// "TOUCH BUTTONS" into its switch at 800×600.
+/// "TOUCH BUTTONS" into its switch at 800×600. The counters are those of a player who has played a long
+/// time: a coin balance of four digits ran into the bullet icon of the level's HUD.
 /// </summary>
 public class LabelFitTests
 {
@@ -25,7 +26,14 @@ public class LabelFitTests
     [InlineData("Level1")]
     public void Every_label_fits_its_box_in_every_window_size(string scene)
     {
-        using var menu = new MenuGame(scene, s => s.SetInt("Privacy", 1));
+        using var menu = new MenuGame(scene, s =>
+        {
+            s.SetInt("Privacy", 1);
+            s.SetInt("Coins", 99999);
+            s.SetInt("Points", 9999999);
+            s.SetInt("Lives", 999);
+            s.SetInt("Bullets", 999);
+        });
         menu.Game.Step(3);
         AssertLabelsFit(menu);
     }
