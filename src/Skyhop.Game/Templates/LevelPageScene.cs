@@ -31,6 +31,7 @@ public static class LevelPageScene
     public static void Build(Skyhop.Engine.Engine e, WorldInfo world)
     {
         var ui = MenuKit.Screen(e, world.Theme, world.Title, MenuNames.WorldMap);
+        OpenFirstLevelOfBoughtWorld(e, world);
 
         var book = e.CreateObject("Pages").AddComponent<LevelPages>();
         var pages = new GameObject[world.Pages];
@@ -54,6 +55,20 @@ public static class LevelPageScene
         e.Templates.Get(MenuNames.NotEnoughCoinsLVL).Build(e);
         MenuKit.Loading(ui);
         MenuKit.Services(e);
+    }
+
+    /// <summary>
+    /// A world bought with coins opens with its first level, as one opened by finishing the world before it
+    /// does: the same gate that stands on that level-complete panel, here on the world's page, and only
+    /// while the level is still shut (the gate logs each time it finds its key already there).
+    /// </summary>
+    private static void OpenFirstLevelOfBoughtWorld(Skyhop.Engine.Engine e, WorldInfo world)
+    {
+        if (world.Number < 2) return;
+        var number = world.FirstLevel.ToString(CultureInfo.InvariantCulture);
+        if (!e.Store.HasKey(WorldBuyButton.KeyPrefix + world.Number.ToString(CultureInfo.InvariantCulture))
+            || e.Store.HasKey(LevelBuyButton.KeyPrefix + number)) return;
+        e.CreateObject("Onenlvl" + number).AddComponent(Families.Onenlvl(world.FirstLevel));
     }
 
     private static void Tile(UiBuilder ui, GameObject page, int level, int slot)

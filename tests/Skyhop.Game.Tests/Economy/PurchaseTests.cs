@@ -86,6 +86,23 @@ public class PurchaseTests
         menu.Press("World 2");
         menu.Game.Step();
         Assert.Equal("World2", menu.Scene);
+
+        // the bought world opens with its first level, its second still for sale
+        menu.Game.Step();
+        Assert.Equal((true, false), (menu.OnDisk().HasKey("Buylvl21"), menu.OnDisk().HasKey("Buylvl22")));
+        Assert.False(menu.The<Buylvl21>().BuyItem!.ActiveSelf);
+        Assert.True(menu.The<Buylvl22>().BuyItem!.ActiveSelf);
+        Assert.Equal(10, menu.OnDisk().GetInt("Coins"));
+    }
+
+    [Fact]
+    public void A_world_page_reached_without_owning_the_world_opens_none_of_its_levels()
+    {
+        using var menu = new MenuGame("World3", s => s.SetInt("Coins", 1000));
+        menu.Game.Step(2);
+
+        Assert.False(menu.OnDisk().HasKey("Buylvl31"));
+        Assert.True(menu.The<Buylvl31>().BuyItem!.ActiveSelf);
     }
 
     [Fact]
