@@ -153,8 +153,9 @@ public sealed class Engine : IDisposable
     internal void SpawnAll(IReadOnlyList<GameObject> roots)
     {
         _spawnScratch.Clear();
-        foreach (var root in roots)
-            Collect(root, _spawnScratch);
+        // by index: a foreach over the list's interface would box the array's enumerator at every spawn
+        for (var i = 0; i < roots.Count; i++)
+            Collect(roots[i], _spawnScratch);
         foreach (var go in _spawnScratch)
         {
             go.IsLive = true;

@@ -184,4 +184,30 @@ public class PoolTests
         var e = Assert.Throws<InvalidOperationException>(() => Take(g, template, 0f, 0f));
         Assert.Contains("Animator", e.Message);
     }
+
+    /// <summary>
+    /// Shots and bursts are spawned every few frames of a fight: once the pool holds its objects, taking one,
+    /// stepping and dropping it again allocates nothing (no enumerator boxed for the spawn, nothing built anew).
+    /// </summary>
+    [Fact]
+    public void TakingAPooledObjectAgainAllocatesNothing()
+    {
+        using var g = new HeadlessGame();
+        var template = new Template("Spark", e =>
+        {
+            var go = e.CreateObject("Spark");
+            go.AddComponent(new Rigidbody2D { GravityScale = 0f });
+            go.AddComponent(new CircleCollider2D { Radius = 0.2f, IsTrigger = true });
+            e.CreateObject("Glow", go);
+            return go;
+        }).Pool();
+        void Cycle()
+        {
+            Drop(g, Take(g, template, 1f, 2f));
+        }
+        for (var i = 0; i < 30; i++) Cycle();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++) Cycle();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
