@@ -6,8 +6,9 @@ namespace Skyhop.Bench;
 
 /// <summary>
 /// What the physics holds in each enemy arena once the fight has settled (`-- enemies stats`): bodies by
-/// kind and how many are awake, the contacts and which pairs of objects touch, and how many flyers chase
-/// the character in an average frame. It says where a frame's solving goes before a profile does.
+/// kind and how many are awake, the contacts and which pairs of objects touch (or only have their boxes
+/// overlap, which still costs a narrow phase a step), and how many flyers chase the character in an average
+/// frame. It says where a frame's solving goes before a profile does.
 /// </summary>
 internal static class EnemyFieldStats
 {
@@ -47,12 +48,13 @@ internal static class EnemyFieldStats
         foreach (var c in world.ContactList)
         {
             contacts++;
+            // a pair whose boxes overlap is narrow-phased every step even while its shapes stay apart
+            var (a, b) = (Name(c.FixtureA), Name(c.FixtureB));
+            var key = (c.IsTouching ? "" : "apart: ") + (string.CompareOrdinal(a, b) < 0 ? $"{a} - {b}" : $"{b} - {a}");
+            pairs[key] = pairs.GetValueOrDefault(key) + 1;
             if (!c.IsTouching) continue;
             touching++;
             if (c.FixtureA.IsSensor || c.FixtureB.IsSensor) sensors++;
-            var (a, b) = (Name(c.FixtureA), Name(c.FixtureB));
-            var key = string.CompareOrdinal(a, b) < 0 ? $"{a} - {b}" : $"{b} - {a}";
-            pairs[key] = pairs.GetValueOrDefault(key) + 1;
         }
         Console.WriteLine(withEnemies ? "the fight:" : "the bodies only:");
         Console.WriteLine($"  {bodies} bodies ({awake} awake): {dynamic} dynamic ({awakeDynamic} awake), {kinematic} kinematic ({awakeKinematic} awake); {fixtures} fixtures, {world.ProxyCount} in the broad phase");
@@ -60,8 +62,9 @@ internal static class EnemyFieldStats
         foreach (var (pair, n) in pairs.OrderByDescending(p => p.Value)) Console.WriteLine($"    {n,4}  {pair}");
     }
 
+    // the shared static body of the standing colliders has no one owner: its fixtures name their own
     private static string Name(Fixture f) =>
         f.Body.Tag is BodyRecord rec
             ? $"{rec.Owner.Name} ({f.Body.BodyType}{(f.Body == rec.TriggerHost ? ", shadow" : "")})"
-            : $"? ({f.Body.BodyType})";
+            : f.Tag is Collider2D c ? $"{c.GameObject.Name} ({f.Body.BodyType})" : $"? ({f.Body.BodyType})";
 }
