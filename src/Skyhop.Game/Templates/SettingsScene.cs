@@ -200,7 +200,7 @@ public static class SettingsScene
         screen.help[dev.GetComponent<Button>()!] = "DEVELOPER CORNER: THE ENGINE'S SANDBOX";
 
         var (veil, panel) = MenuKit.Popup(ui, "ResetPopup", "RESET PROGRESS?",
-            "YOUR LIVES, COINS, POINTS, BULLETS, STARS\nAND THE LEVELS AND WORLDS YOU OPENED\nGO BACK TO A FRESH START.\nYOUR SETTINGS STAY.",
+            "YOUR LIVES, COINS, POINTS, BULLETS,\nSTARS, BEST TIMES, OPENED LEVELS AND\nWORLDS GO BACK TO A FRESH START.\nYOUR SETTINGS STAY.",
             new Vector2(1180f, 640f), null);
         // keeping comes first: a player pressing Enter twice by mistake keeps the progress
         UiKit.TextButton(ui, UiKit.CloseName, "KEEP IT", Anchor.Bottom, new Vector2(-230f, -60f), new Vector2(400f, 120f), reset.Close, panel);
