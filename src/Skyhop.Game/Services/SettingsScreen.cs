@@ -192,7 +192,7 @@ public class SettingsScreen : Behaviour
         Changed();
         // a key lives in one place: say where it was taken from, so the player is not surprised later
         if (from is not null && from.title != cell.title)
-            Notify($"{(key is { } k ? KeyNames.Label(k) : KeyNames.Label(button!.Value))} NOW {cell.title}, NO LONGER {from.title}");
+            Notify($"{(key is { } k ? KeyNames.Label(k) : KeyNames.Label(button!.Value))} MOVED FROM {from.title} TO {cell.title}");
     }
 
     private BindingCell? HolderOf(BindingCell target, Key? key, GamepadButton? button)

@@ -93,7 +93,7 @@ public class SettingsScreenTests : IDisposable
 
         Assert.Equal("A", CellText("Key 1 SHOOT"));
         Assert.Equal("-", CellText("Key 2 RUN LEFT"));
-        Assert.Equal("A NOW SHOOT, NO LONGER RUN LEFT", Engine.Find("Status")!.GetComponent<Label>()!.Text);
+        Assert.Equal("A MOVED FROM RUN LEFT TO SHOOT", Engine.Find("Status")!.GetComponent<Label>()!.Text);
 
         Engine.UI.SetFocus(Engine.Find("UsualControls")!.GetComponent<Button>());
         Tap(Key.Enter);
