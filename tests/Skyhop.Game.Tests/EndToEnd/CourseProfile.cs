@@ -10,15 +10,19 @@ namespace Skyhop.Game.Tests.EndToEnd;
 /// </summary>
 internal sealed class CourseProfile
 {
-    private CourseProfile(TiledMap map, int[] floor, bool[,] solid)
+    private CourseProfile(TiledMap map, int[] floor, bool[,] solid, bool[,] oneWay)
     {
         Map = map;
         Floor = floor;
         Solid = solid;
+        OneWay = oneWay;
     }
 
     /// <summary>Solid cells by column and by row from the map's bottom (row 0 is the lowest).</summary>
     public bool[,] Solid { get; }
+
+    /// <summary>One-way plank cells, by column and row as <see cref="Solid"/>: stood on from above, not solid.</summary>
+    public bool[,] OneWay { get; }
 
     /// <summary>
     /// What a character with its feet at <paramref name="feet"/> meets in a column: the top of the first
@@ -47,23 +51,31 @@ internal sealed class CourseProfile
         var map = TiledLoader.LoadMap(contentRoot, file);
         var floor = new int[map.Width];
         var solid = new bool[map.Width, map.Height];
+        var oneWay = new bool[map.Width, map.Height];
         foreach (var layer in map.Layers)
         {
             if (layer is not TiledTileLayer tiles) continue;
             for (var x = 0; x < map.Width; x++)
             {
                 for (var row = 0; row < map.Height; row++)
-                    if (IsSolid(map, tiles.TileAt(x, map.Height - 1 - row))) solid[x, row] = true;
+                {
+                    var cell = tiles.TileAt(x, map.Height - 1 - row);
+                    if (IsSolid(map, cell)) solid[x, row] = true;
+                    else if (IsOneWay(map, cell)) oneWay[x, row] = true;
+                }
                 var height = 0;
                 for (var row = map.Height - 1; row >= 0 && IsSolid(map, tiles.TileAt(x, row)); row--) height++;
                 floor[x] = Math.Max(floor[x], height);
             }
         }
-        return new CourseProfile(map, floor, solid);
+        return new CourseProfile(map, floor, solid, oneWay);
     }
 
     private static bool IsSolid(TiledMap map, TiledCell cell) =>
         cell.Gid != 0 && map.TryFindTileset(cell.Gid, out _, out var local) && Tiles.IsSolid(local);
+
+    private static bool IsOneWay(TiledMap map, TiledCell cell) =>
+        cell.Gid != 0 && map.TryFindTileset(cell.Gid, out _, out var local) && Tiles.IsOneWay(local);
 
     /// <summary>Pits and steps up, left to right, from the column after <paramref name="fromX"/>.</summary>
     public List<Obstacle> Obstacles(int fromX = 0)

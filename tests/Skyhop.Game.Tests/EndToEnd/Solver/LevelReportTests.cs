@@ -66,16 +66,17 @@ public class LevelReportTests
         return share >= 81f ? 3 : share >= 51f ? 2 : share >= 30f ? 1 : 0;
     }
 
-    /// <summary>A coin over something to stand on within three columns, no higher above it than a jump reaches.</summary>
+    /// <summary>A coin over something to stand on within three columns (ground, ledge or plank), no higher above it than a jump reaches.</summary>
     private static bool Reachable(CourseProfile course, float x, float y)
     {
         var h = course.Solid.GetLength(1);
         for (var c = (int)x - 3; c <= (int)x + 3; c++)
         {
             if (c < 0 || c >= course.Width) continue;
+            // ground, a ledge or a one-way plank (the coin ledges are planks)
             for (var row = Math.Min(h - 1, (int)y); row >= 0; row--)
             {
-                if (!course.Solid[c, row]) continue;
+                if (!course.Solid[c, row] && !course.OneWay[c, row]) continue;
                 var top = row + 1;
                 if (y - top <= Reach && (top >= h || !course.Solid[c, top])) return true;
                 break;
