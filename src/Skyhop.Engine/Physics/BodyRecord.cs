@@ -7,7 +7,8 @@ namespace Skyhop.Engine.Physics;
 
 /// <summary>
 /// One simulated body and the object it moves: an object's <see cref="Rigidbody2D"/>, or the static body an
-/// object with colliders and no body above it stands on. Aether only reports touches where one side is
+/// object with colliders and no body above it stands on (the one body all such objects share, until code
+/// moves one: then that one gets a static body of its own). Aether only reports touches where one side is
 /// dynamic. A trigger that stands still sits on its static body like any collider: it sees what moves and
 /// never pairs with the terrain (that would be a pair per trigger and ground box, every step, for nothing).
 /// A kinematic body moves, so its trigger areas sit on a second, dynamic body without gravity that
