@@ -154,12 +154,24 @@ public sealed class DesktopHost(HostOptions options)
         return new Setup(engine, started, log, hostStore, appHost, clipboard, mappings, interrupt, terminate);
     }
 
+    /// <summary>How long a game still getting ready once the window is open is waited for before plain frames show.</summary>
+    private const double LoadingGrace = 0.1;
+
     /// <summary>
     /// Plain frames until the game is ready, so a slow start still shows a live window that can be moved
-    /// and closed rather than an empty frame.
+    /// and closed rather than an empty frame. The game is usually ready first, or a few milliseconds after
+    /// the window: for a moment it is only waited for, the window's events handled meanwhile, so its first
+    /// picture is not held back by a plain frame and the wait for the next one.
     /// </summary>
     private void ShowWhileLoading(Task setup, FramePacer pacer)
     {
+        var ready = ((IAsyncResult)setup).AsyncWaitHandle;
+        var graceEnds = Raylib.GetTime() + LoadingGrace;
+        while (!setup.IsCompleted && Raylib.GetTime() < graceEnds && !Raylib.WindowShouldClose() && !_closeRequested)
+        {
+            ready.WaitOne(1);
+            Raylib.PollInputEvents();
+        }
         while (!setup.IsCompleted && !Raylib.WindowShouldClose() && !_closeRequested)
         {
             Raylib.BeginDrawing();

@@ -37,8 +37,7 @@ public static class GameContent
         // sounds and the font are made while the pictures are painted
         var clips = Task.Run(() => Clips.Value);
         var font = Task.Run(() => Font.Value);
-        var pics = Pictures.Value;
-        foreach (var (name, image) in pics) content.AddImage(name, image, PixelsPerUnit);
+        foreach (var (name, image) in Pictures.Value) content.AddImage(name, image, PixelsPerUnit);
         var deferred = ArtLibrary.Deferred;
         for (var i = 0; i < deferred.Count; i++)
         {
