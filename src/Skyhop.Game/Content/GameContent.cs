@@ -28,14 +28,22 @@ public static class GameContent
         for (var i = 0; i < deferred.Count; i++) lazy[i] = new Lazy<PixelImage>(deferred[i].Paint);
         return lazy;
     }
-    private static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> Clips = new(SoundBank.BuildAll);
+
+    // each sound is rendered the first time any engine plays it
+    private static readonly (string Name, Lazy<short[]> Samples)[] ClipSamples = SoundSamples();
     private static readonly Lazy<BitmapFont> Font = new(PixelFont.Build);
+
+    private static (string, Lazy<short[]>)[] SoundSamples()
+    {
+        var list = new List<(string, Lazy<short[]>)>(SoundRecipes.All.Count);
+        foreach (var name in SoundRecipes.All.Keys) list.Add((name, new Lazy<short[]>(() => SoundBank.Build(name).Samples)));
+        return [.. list];
+    }
 
     public static void Fill(Skyhop.Engine.Engine engine)
     {
         var content = engine.Content;
-        // sounds and the font are made while the pictures are painted
-        var clips = Task.Run(() => Clips.Value);
+        // the font is made while the pictures are painted
         var font = Task.Run(() => Font.Value);
         foreach (var (name, image) in Pictures.Value) content.AddImage(name, image, PixelsPerUnit);
         var deferred = ArtLibrary.Deferred;
@@ -48,8 +56,8 @@ public static class GameContent
         // the parallax layers scroll by texture offset, which needs the picture to repeat
         foreach (var (name, texture) in content.Textures)
             if (name.StartsWith("bg_", StringComparison.Ordinal)) texture.Wrap = true;
-        foreach (var clip in clips.Result.Values)
-            content.AddSound(new AudioClip(clip.Name, clip.Samples, clip.SampleRate));
+        foreach (var (name, samples) in ClipSamples)
+            content.AddSound(new AudioClip(name, () => samples.Value, SoundBank.SampleRate));
         engine.Render.Font = font.Result;
     }
 

@@ -32,6 +32,21 @@ public class SoundBankTests
     }
 
     [Fact]
+    public void The_game_loads_every_sound_unrendered_and_renders_one_when_it_is_first_wanted()
+    {
+        using var g = new Skyhop.Engine.Testing.HeadlessGame();
+        GameSetup.Configure(g.Engine);
+        var sounds = g.Engine.Content.Sounds;
+        Assert.Equal(SoundNames.All.Order(), sounds.Keys.Order());
+        Assert.All(sounds.Values, clip => Assert.False(clip.IsRendered, clip.Name));
+
+        var name = SoundNames.All[0];
+        Assert.Equal(Bank.Value[name].Samples, sounds[name].Samples);
+        Assert.True(sounds[name].IsRendered);
+        Assert.Single(sounds.Values, clip => clip.IsRendered);
+    }
+
+    [Fact]
     public void No_two_sounds_are_the_same()
     {
         var clips = Bank.Value.Values.ToArray();
