@@ -112,6 +112,8 @@ public sealed class DesktopHost(HostOptions options)
 
     private Setup Prepare(RaylibRenderBackend renderer, string dataDir)
     {
+        // the pictures paint while the log, the stores and the engine are made
+        Skyhop.Game.Content.GameContent.StartPainting();
         Directory.CreateDirectory(dataDir);
         var log = new DebugLog(Path.Combine(dataDir, "skyhop.log"));
         RaylibLog.RouteTo(log);

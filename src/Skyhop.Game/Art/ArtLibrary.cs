@@ -43,27 +43,15 @@ public static class ArtLibrary
         return art;
     }
 
-    /// <summary>Every picture but the <see cref="Deferred"/> ones.</summary>
+    /// <summary>
+    /// Every picture but the <see cref="Deferred"/> ones, painted one group after another: the game starts
+    /// painting them on a thread of their own while it does its other getting ready (and the window opens),
+    /// where more threads would only take turns with the window's.
+    /// </summary>
     public static IReadOnlyDictionary<string, PixelImage> BuildEager()
     {
-        // the groups share nothing while painting, so they paint side by side (on plain tasks: the parallel
-        // loop library would load itself and its event tracing into the start for this one loop)
-        var parts = new Dictionary<string, PixelImage>[Painters.Length];
-        var painting = new Task[Painters.Length];
-        for (var i = 0; i < Painters.Length; i++)
-        {
-            var group = i;
-            painting[group] = Task.Run(() =>
-            {
-                parts[group] = new Dictionary<string, PixelImage>(StringComparer.Ordinal);
-                Painters[group](parts[group]);
-            });
-        }
-        Task.WaitAll(painting);
         var art = new Dictionary<string, PixelImage>(StringComparer.Ordinal);
-        foreach (var part in parts)
-            foreach (var (name, image) in part)
-                art.Add(name, image);
+        foreach (var paint in Painters) paint(art);
         return art;
     }
 }

@@ -20,12 +20,10 @@ internal static class EnemyVariantArt
         (ArtNames.ThemeVolcano, new(Palette.Red, Palette.Crimson, Palette.Orange, Palette.Pink)),
     ];
 
+    /// <summary>Recolours the walker and the bosses, which the library paints before this (its painters run in order).</summary>
     public static void AddTo(IDictionary<string, PixelImage> art)
     {
-        // painted again here rather than read from the other painters, which run side by side with this one
-        var base_ = new Dictionary<string, PixelImage>(StringComparer.Ordinal);
-        EnemyArt.AddTo(base_);
-        BossArt.AddTo(base_);
+        var base_ = art;
 
         var walk = ArtNames.EnemyGroundWalk;
         for (var i = 0; i < walk.Count; i++)

@@ -40,6 +40,16 @@ public static class GameContent
         return [.. list];
     }
 
+    /// <summary>
+    /// Starts painting the pictures (and making the font) in the background, for a host that has other
+    /// things to do before its engine is made: <see cref="Fill"/> then takes what is ready.
+    /// </summary>
+    public static void StartPainting()
+    {
+        _ = Task.Run(() => Pictures.Value);
+        _ = Task.Run(() => Font.Value);
+    }
+
     public static void Fill(Skyhop.Engine.Engine engine)
     {
         var content = engine.Content;
