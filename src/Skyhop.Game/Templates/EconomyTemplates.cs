@@ -58,9 +58,10 @@ public static class EconomyTemplates
     private static GameObject BuildCoinBalance(Skyhop.Engine.Engine e)
     {
         var ui = UiKit.Builder(e);
-        var go = ui.Panel(MenuNames.CoinBalance, Anchor.TopLeft, new Vector2(40f, 40f), new Vector2(360f, 110f), e.Content.Sprite(ArtNames.UiPanel));
+        // five digits beside the coin even in a 960×540 window, where the text comes out widest
+        var go = ui.Panel(MenuNames.CoinBalance, Anchor.TopLeft, new Vector2(40f, 40f), new Vector2(380f, 110f), e.Content.Sprite(ArtNames.UiPanel));
         UiKit.Icon(ui, "CoinIcon", ArtNames.IconCoin, Anchor.Left, new Vector2(20f, 0f), 80f, go);
-        var label = ui.Label("Coins", "", Anchor.Right, new Vector2(-28f, 2f), new Vector2(230f, 80f), go, UiKit.Large, UiKit.Ink, TextAlign.Right);
+        var label = ui.Label("Coins", "", Anchor.Right, new Vector2(-24f, 2f), new Vector2(250f, 80f), go, UiKit.Large, UiKit.Ink, TextAlign.Right);
         go.AddComponent(new UpdateCoins { coins = label.GetComponent<Label>() });
         return go;
     }

@@ -22,13 +22,13 @@ internal static class LevelHud
         var hud = ui.Panel("HUD", Anchor.TopLeft, new Vector2(20f, 12f), new Vector2(560f, 276f),
             e.Content.Sprite(ArtNames.UiPanel), root, UiKit.HudBacking, UiKit.HudOrder);
 
-        var score = ui.Label("Score", "0000000", Anchor.TopLeft, new Vector2(24f, 16f), new Vector2(320f, 88f), hud, UiKit.Large, align: TextAlign.Left)
+        var score = ui.Label("Score", "0000000", Anchor.TopLeft, new Vector2(24f, 16f), new Vector2(340f, 88f), hud, UiKit.Large, align: TextAlign.Left)
             .GetComponent<Label>()!;
         // the coins get room for five digits (a saved balance passes 999 after a few videos), the bullets and
         // lives for three; the lives go up beside the score, which leaves that room free after its seven digits
         var coins = Counter(ui, hud, "Coins", ArtNames.IconCoin, "00", 24f, 108f, 160f);
         var bullets = Counter(ui, hud, "Bullets", ArtNames.IconBullet, "10", 300f, 108f, 96f);
-        var lives = Counter(ui, hud, "Lives", ArtNames.IconLife, "20", 360f, 28f, 96f);
+        var lives = Counter(ui, hud, "Lives", ArtNames.IconLife, "20", 372f, 28f, 96f);
         hud.AddComponent(new GUImenu { scoreText = score, coinText = coins, bulletText = bullets, liveText = lives });
 
         UiKit.Icon(ui, "HeartIcon", ArtNames.IconHeart, Anchor.TopLeft, new Vector2(24f, 188f), 64f, hud);

@@ -13,8 +13,9 @@ namespace Skyhop.Game.Tests.EndToEnd;
 /// </summary>
 public class LabelFitTests
 {
-    // window pixels per canvas pixel: 1920×1080, 1440×810, 1280×720, 800×600
-    private static readonly float[] WindowScales = [1f, 0.75f, 2f / 3f, 800f / 1920f];
+    // window pixels per canvas pixel: 1920×1080, 1440×810, 1280×720, 960×540 (where a 1280×720 screen opens
+    // it), 800×600
+    private static readonly float[] WindowScales = [1f, 0.75f, 2f / 3f, 0.5f, 800f / 1920f];
 
     [Theory]
     [InlineData("MainMenu")]
