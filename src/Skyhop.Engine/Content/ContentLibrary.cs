@@ -34,6 +34,19 @@ public sealed class ContentLibrary
         return t;
     }
 
+    /// <summary>
+    /// Paints side by side those of the named textures that paint on first use and have not yet, for a
+    /// scene about to show several of them at once.
+    /// </summary>
+    public void Paint(IEnumerable<string> textureNames)
+    {
+        var painting = new List<Task>();
+        foreach (var name in textureNames)
+            if (Textures.TryGetValue(name, out var texture) && !texture.IsPainted)
+                painting.Add(Task.Run(() => _ = texture.Image));
+        Task.WaitAll(painting);
+    }
+
     /// <summary>Files a picture as a texture and as a sprite of the whole picture, both under its name.</summary>
     public Sprite AddImage(string name, PixelImage image, float pixelsPerUnit = 16f) =>
         AddTexture(new Texture2D(name, image), pixelsPerUnit);

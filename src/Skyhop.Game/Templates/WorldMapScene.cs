@@ -23,6 +23,11 @@ public static class WorldMapScene
         var ui = MenuKit.Screen(e, ArtNames.ThemeMeadow, "CHOOSE A WORLD", MenuNames.MainMenu);
 
         var worlds = Worlds.All;
+        // the cards show every world's scenery: painted at once, side by side, the first time
+        var layers = new List<string>();
+        foreach (var world in worlds)
+            foreach (var layer in ArtNames.BackgroundLayers) layers.Add(ArtNames.Background(world.Theme, layer));
+        e.Content.Paint(layers);
         var step = CardSize.X + CardGap;
         var left = -(worlds.Count - 1) * step / 2f;
         for (var i = 0; i < worlds.Count; i++)

@@ -44,6 +44,10 @@ public class ContentLoadTests
         Assert.True(desert.IsPainted);
         Assert.True(desert.Wrap);
         Assert.Equal(ArtLibrary.BuildAll()[ArtNames.BgDesertNear].Rgba, desert.Image.Rgba);
+
+        // the world map's cards show every world's scenery
+        Assert.True(g.Engine.Scenes.LoadNow("WorldMap"), g.Engine.Scenes.LastError);
+        Assert.All(ArtLibrary.Deferred, d => Assert.True(textures[d.Name].IsPainted, d.Name));
     }
 
     [Fact]
