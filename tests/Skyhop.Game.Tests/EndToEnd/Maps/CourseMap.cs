@@ -58,6 +58,28 @@ internal sealed class CourseMap
     public List<(int X, int Y, int Tile)> Decor { get; } = new();
     public IReadOnlyList<MapObject> Objects => _objects;
     public IReadOnlyList<(int X0, int X1)> Pits => _pits;
+
+    /// <summary>How far under a pit's lower edge its water stands: deeper, and the view of a character at the edge ends above it.</summary>
+    public const int WaterUnderEdge = 2;
+
+    /// <summary>
+    /// The height of a pit's water: <see cref="WaterUnderEdge"/> under the lower of its two edges, so that a
+    /// character standing at either edge sees water down there and not a bottomless gap, but under every
+    /// platform going through the pit (a lift comes up out of the dry pit, not out of the water), and never
+    /// under <see cref="WaterTop"/>. The kill zone stays at the bottom: what falls in sinks out of sight.
+    /// </summary>
+    public int WaterSurface(int x0, int x1)
+    {
+        var edge = Math.Min(x0 > 0 ? Floor[x0 - 1] : Height, x1 < Width ? Floor[x1] : Height);
+        var top = (float)edge - WaterUnderEdge;
+        foreach (var o in _objects)
+        {
+            var inPit = o.X > x0 - 1 && o.X < x1 + 1;
+            var platform = o.Type == PlayNames.MovingPlatform || o.Name.EndsWith(" from", StringComparison.Ordinal) || o.Name.EndsWith(" to", StringComparison.Ordinal);
+            if (inPit && platform) top = MathF.Min(top, MathF.Floor(o.Y - CourseTemplates.PlatformSize.Y) - 1f);
+        }
+        return Math.Max(WaterTop, (int)top);
+    }
     public int StartId { get; private set; }
 
     /// <summary>The camera's place relative to the character (level data of the camera's follower).</summary>

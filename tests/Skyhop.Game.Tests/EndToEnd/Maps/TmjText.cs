@@ -112,9 +112,12 @@ internal static class TmjText
     {
         var tiles = Empty(map);
         foreach (var (x0, x1) in map.Pits)
+        {
+            var surface = map.WaterSurface(x0, x1);
             for (var x = x0; x < x1; x++)
-                for (var y = 0; y < CourseMap.WaterTop + Below; y++)
-                    tiles[MapHeight(map) - 1 - y, x + Left] = y == CourseMap.WaterTop + Below - 1 ? Tiles.LiquidSurface : Tiles.LiquidBody;
+                for (var y = 0; y < surface + Below; y++)
+                    tiles[MapHeight(map) - 1 - y, x + Left] = y == surface + Below - 1 ? Tiles.LiquidSurface : Tiles.LiquidBody;
+        }
         return tiles;
     }
 
