@@ -10,7 +10,8 @@ namespace Skyhop.Engine.Physics;
 /// <summary>
 /// A kinematic body that code puts a short way off (a flyer homing in, a frame's worth further along) goes
 /// there as Aether's own jump puts it, with one difference in the broad phase: its box there is the box of
-/// the path from where it was, fattened ahead in the direction it went, as for a body the simulation moved.
+/// the path from where it was, fattened ahead in the direction it went (further than for a body the
+/// simulation moved: see <see cref="Ahead"/>).
 /// A jump's box is fattened by a tenth of a tile all round, so a body put 0.06 further every frame left it
 /// every other frame, and every time it left its place in the tree was taken again and every box it then
 /// met searched for new pairs. Along the path it stays put for several frames. Where it stands, its speed
@@ -21,6 +22,15 @@ internal static class ShortMove
 {
     /// <summary>The longest move taken as a path, in tiles (a step's worth at the engine's top speeds).</summary>
     public const float Longest = 0.5f;
+
+    /// <summary>
+    /// The move is handed to the broad phase this many times over, which fattens the box ahead by twice what
+    /// it is given: eight moves like this one. With Aether's own fattening (two moves) a homing flyer left its
+    /// box every third step or so, and every time the tree was searched again for its pairs (a crowd of
+    /// flyers over the character: a sort of dozens of pairs a step); now its box outlasts about twice as
+    /// many steps.
+    /// </summary>
+    public const float Ahead = 4f;
 
     public static void Teleport(Body body, AVec position, float angle)
     {
@@ -43,7 +53,22 @@ internal static class ShortMove
         sweep.A0 = angle;
         var broadPhase = body.World.ContactManager.BroadPhase;
         var fixtures = body.FixtureList;
-        for (var i = 0; i < fixtures.Count; i++) Synchronize(fixtures[i], broadPhase, ref from, ref xf);
+        // the box of the path, as Aether's own sync of a fixture makes it, but fattened further ahead
+        var ahead = new AVec(dx * Ahead, dy * Ahead);
+        for (var i = 0; i < fixtures.Count; i++)
+        {
+            var fixture = fixtures[i];
+            var shape = fixture.Shape;
+            var proxies = fixture.Proxies;
+            for (var j = 0; j < fixture.ProxyCount; j++)
+            {
+                ref var proxy = ref proxies[j];
+                shape.ComputeAABB(out var before, ref from, proxy.ChildIndex);
+                shape.ComputeAABB(out var after, ref xf, proxy.ChildIndex);
+                proxy.AABB.Combine(ref before, ref after);
+                broadPhase.MoveProxy(proxy.ProxyId, ref proxy.AABB, ahead);
+            }
+        }
     }
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_xf")]
@@ -51,7 +76,4 @@ internal static class ShortMove
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_sweep")]
     private static extern ref ASweep SweepOf(Body body);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "Synchronize")]
-    private static extern void Synchronize(Fixture fixture, IBroadPhase broadPhase, ref ATransform from, ref ATransform to);
 }

@@ -33,6 +33,8 @@ public class ShortMoveTests
         // the place it left (its left edge at -0.4, fattened by 0.1) is inside the box only when the move was a path
         Assert.Equal(path, box.LowerBound.X <= -0.5f);
         Assert.True(box.UpperBound.X >= move + 0.4f);
+        // and ahead it holds several more moves like this one, so a flyer keeps its place in the tree for a while
+        if (path) Assert.True(box.UpperBound.X >= move + 0.4f + 4 * move);
         // and the queries see it where it is, not where it was
         Assert.Same(flyer.GameObject, g.Engine.Physics.OverlapCircle(new Vector2(move + 0.3f, 3), 0.05f, LayerMask.Everything)?.GameObject);
         Assert.Null(g.Engine.Physics.OverlapCircle(new Vector2(-0.6f, 3), 0.05f, LayerMask.Everything));
