@@ -113,5 +113,6 @@ public static class ReplayDirector
         }
         _driver.Rewind();
         _loaded = true;
+        if (_attract && _engine is not null) DemoCaption.Show(_engine);
     }
 }

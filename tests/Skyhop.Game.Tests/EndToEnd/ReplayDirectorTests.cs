@@ -31,4 +31,31 @@ public class ReplayDirectorTests
             ReplayDirector.Stop();
         }
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_title_screens_demo_says_it_is_one_and_the_replay_option_does_not(bool attract)
+    {
+        using var game = new HeadlessGame(contentRoot: GameContentRoot.Path);
+        AudioController.SoundOnOff = false;
+        GameSetup.Configure(game.Engine);
+
+        Assert.True(ReplayDirector.Play(game.Engine, "Level1", attract, out var error), error);
+        try
+        {
+            for (var frame = 0; frame < 30; frame++)
+            {
+                ReplayDirector.BeforeFrame();
+                game.Engine.Frame(1f / 60f);
+            }
+            var caption = game.Engine.Find(DemoCaption.Name);
+            Assert.Equal(attract, caption is { ActiveInHierarchy: true });
+            if (attract) Assert.Equal(DemoCaption.Text, caption!.GetComponentInChildren<Skyhop.Engine.UI.Label>()!.Text);
+        }
+        finally
+        {
+            ReplayDirector.Stop();
+        }
+    }
 }
