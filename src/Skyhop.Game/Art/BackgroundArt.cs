@@ -27,7 +27,7 @@ internal static class BackgroundArt
         (ArtNames.BgIceFar, Scenery.FarWidth, () => Scenery.ToViewHeight(Scenery.OneSkyBody(IceFar(), IceMoon))),
         (ArtNames.BgIceMid, W, () => Scenery.ToViewHeight(IceMid())),
         (ArtNames.BgIceNear, W, () => Scenery.ToViewHeight(IceNear())),
-        (ArtNames.BgVolcanoFar, Scenery.FarWidth, () => Scenery.ToViewHeight(Scenery.OneSkyBody(VolcanoFar(), null))),
+        (ArtNames.BgVolcanoFar, Scenery.FarWidth, () => Scenery.ToViewHeight(Scenery.SideBySide(VolcanoFar(fuming: true), VolcanoFar(fuming: false)))),
         (ArtNames.BgVolcanoMid, W, () => Scenery.ToViewHeight(VolcanoMid())),
         (ArtNames.BgVolcanoNear, W, () => Scenery.ToViewHeight(VolcanoNear())),
     ];
@@ -265,7 +265,8 @@ internal static class BackgroundArt
 
     // ---- volcano: a glowing sky, a fuming cone and cooling rock
 
-    private static PixelImage VolcanoFar()
+    /// <summary>The glowing sky over a ridge; <paramref name="fuming"/> raises the cone with its plume and lava on it (one to a view).</summary>
+    private static PixelImage VolcanoFar(bool fuming)
     {
         var img = Scenery.Layer();
         Scenery.Sky(img, [(0, Palette.Plum), (78, Palette.Crimson), (140, Palette.Orange)], 30);
@@ -273,7 +274,7 @@ internal static class BackgroundArt
         // the plume: puffs rising from the crater and leaning with the wind, the last one still under the
         // layer's top row (that row goes on up to the top of the view: a puff cut there would become a pillar)
         var smoke = Scenery.Layer();
-        for (var i = 0; i < 7; i++)
+        for (var i = 0; i < (fuming ? 7 : 0); i++)
         {
             var r = 5 + i * 2;
             Scenery.Disc(smoke, cx + i * i / 2 + i * 2, 56 - i * 6, r, Palette.Slate);
@@ -290,12 +291,12 @@ internal static class BackgroundArt
             var rough = Scenery.Wave(x, 0, [(16, 2, 0.3f), (29, 1.2f, 1.1f)]);
             var cone = dx < 9 ? 64 + (dx < 6 ? 2 : 0) : 58 + dx * 7 / 8 + rough;
             var ridge = Scenery.Wave(x, 132, [(3, 6, 0.7f), (8, 3, 0.1f)]);
-            return Math.Min(cone, ridge);
+            return fuming ? Math.Min(cone, ridge) : ridge;
         }
         Scenery.Ridge(img, Cone, Palette.Plum, Palette.Violet);
         Scenery.ShadeSlopes(img, Cone, Palette.Plum, Palette.Shadow, 90);
         // lava running down from the crater, wandering a little as it goes
-        ReadOnlySpan<(int Start, int Drift)> streams = [(-5, -1), (2, 1), (6, 1)];
+        ReadOnlySpan<(int Start, int Drift)> streams = fuming ? [(-5, -1), (2, 1), (6, 1)] : [];
         foreach (var (start, drift) in streams)
         {
             var x = cx + start;
@@ -307,7 +308,8 @@ internal static class BackgroundArt
                 if (y < 100) Scenery.Put(img, x + 1, y, Palette.Orange);
             }
         }
-        for (var x = cx - 8; x <= cx + 8; x++) Scenery.Put(img, x, Cone(Scenery.Mod(x)), Palette.Lemon);
+        if (fuming)
+            for (var x = cx - 8; x <= cx + 8; x++) Scenery.Put(img, x, Cone(Scenery.Mod(x)), Palette.Lemon);
         int Near(int x) => Scenery.Wave(x, 156, [(4, 4, 1.6f), (10, 2, 0.3f)]);
         Scenery.Ridge(img, Near, Palette.Shadow, Palette.Crimson);
         return img;

@@ -30,9 +30,18 @@ internal static class Scenery
     {
         var lit = Pixels.Clone(layer);
         skyBody?.Invoke(lit);
-        var wide = new PixelImage(FarWidth, layer.Height);
-        wide.Stamp(lit, 0, 0);
-        for (var i = 1; i < FarRepeats; i++) wide.Stamp(layer, i * Width, 0);
+        return SideBySide(lit, layer);
+    }
+
+    /// <summary>
+    /// A far layer of two different copies (the volcano's cone stands in the first only); they must join
+    /// without a seam, as each does with itself.
+    /// </summary>
+    public static PixelImage SideBySide(PixelImage first, PixelImage rest)
+    {
+        var wide = new PixelImage(FarWidth, first.Height);
+        wide.Stamp(first, 0, 0);
+        for (var i = 1; i < FarRepeats; i++) wide.Stamp(rest, i * Width, 0);
         return wide;
     }
 
