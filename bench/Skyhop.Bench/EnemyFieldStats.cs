@@ -18,9 +18,14 @@ internal static class EnemyFieldStats
         for (var i = 0; i < 3000; i++) field.Frame();
         var chasing = 0;
         const int frames = 600;
+        // a box that changed in the broad phase's tree was taken out and put in again, and the tree then
+        // searched for its new pairs: which bodies do that, and how often
+        var boxes = new Dictionary<int, nkast.Aether.Physics2D.Collision.AABB>();
+        var moves = new Dictionary<string, int>();
         for (var i = 0; i < frames; i++)
         {
             field.Frame();
+            CountTreeMoves(field.Engine.Physics.Simulation, boxes, moves);
             foreach (var a in field.Engine.FindObjectsOfType<EnemyAir>()) if (a.playerInRange) chasing++;
             foreach (var a in field.Engine.FindObjectsOfType<EnemyAirN>()) if (a.playerInRange) chasing++;
         }
@@ -60,6 +65,26 @@ internal static class EnemyFieldStats
         Console.WriteLine($"  {bodies} bodies ({awake} awake): {dynamic} dynamic ({awakeDynamic} awake), {kinematic} kinematic ({awakeKinematic} awake); {fixtures} fixtures, {world.ProxyCount} in the broad phase");
         Console.WriteLine($"  {contacts} contacts, {touching} touching ({sensors} with a trigger); flyers chasing: {chasing / (double)frames:F1} a frame");
         foreach (var (pair, n) in pairs.OrderByDescending(p => p.Value)) Console.WriteLine($"    {n,4}  {pair}");
+        Console.WriteLine($"  boxes moved in the tree: {moves.Values.Sum() / (double)frames:F2} a frame");
+        foreach (var (who, n) in moves.OrderByDescending(p => p.Value).Take(8)) Console.WriteLine($"    {n / (double)frames,6:F2}  {who}");
+    }
+
+    private static void CountTreeMoves(World world, Dictionary<int, nkast.Aether.Physics2D.Collision.AABB> boxes, Dictionary<string, int> moves)
+    {
+        var broadPhase = world.ContactManager.BroadPhase;
+        foreach (var b in world.BodyList)
+            foreach (var f in b.FixtureList)
+                for (var p = 0; p < f.ProxyCount; p++)
+                {
+                    var id = f.Proxies[p].ProxyId;
+                    broadPhase.GetFatAABB(id, out var box);
+                    if (boxes.TryGetValue(id, out var was) && (was.LowerBound != box.LowerBound || was.UpperBound != box.UpperBound))
+                    {
+                        var who = Name(f).Split(' ')[0] + (f.IsSensor ? " area" : "");
+                        moves[who] = moves.GetValueOrDefault(who) + 1;
+                    }
+                    boxes[id] = box;
+                }
     }
 
     // the shared static body of the standing colliders has no one owner: its fixtures name their own
