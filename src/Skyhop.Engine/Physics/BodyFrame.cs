@@ -16,6 +16,13 @@ internal readonly struct BodyFrame
     {
         Position = position;
         Angle = angle;
+        // most bodies never turn (fixed rotation): no need to work out what cos and sin of 0 are, every query
+        if (angle == 0f)
+        {
+            _cos = 1f;
+            _sin = angle; // keeps the sign of a zero, as MathF.Sin does
+            return;
+        }
         _cos = MathF.Cos(angle);
         _sin = MathF.Sin(angle);
     }

@@ -326,8 +326,10 @@ internal sealed class BodyRecord
 
     public Vector2 InterpolatedPosition(float alpha)
     {
-        // moved by code since the last step: the transform is the truth
-        if (ChainStamp(Owner.Transform, out _) != Stamp) return Owner.Transform.Position2;
+        // moved by code since the last step: the transform is the truth (a top-level object nobody touched
+        // since the stamp was taken is known unmoved without walking its chain)
+        var t = OwnerTransform;
+        if (!(t.Parent is null && Depth == 1 && t.Version == _rootVersion) && ChainStamp(t, out _) != Stamp) return t.Position2;
         return Vector2.Lerp(_previous, _current, alpha);
     }
 

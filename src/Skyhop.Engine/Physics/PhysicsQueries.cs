@@ -16,6 +16,7 @@ internal sealed class PhysicsQueries
     private const float LongestRay = 10_000f;
 
     private readonly World _world;
+    private readonly IBroadPhase _broadPhase;
     private readonly LayerIndex _layers;
     private readonly QueryGrids _grids;
     private readonly Func<Collider2D, bool> _gridCallback;
@@ -39,6 +40,8 @@ internal sealed class PhysicsQueries
     public PhysicsQueries(World world, LayerIndex layers, QueryGrids grids)
     {
         _world = world;
+        // made with the world and never replaced
+        _broadPhase = world.ContactManager.BroadPhase;
         _layers = layers;
         _grids = grids;
         _gridCallback = GridCollider;
@@ -116,7 +119,7 @@ internal sealed class PhysicsQueries
                 if (c.Fixture is not { Body.Enabled: true, ProxyCount: > 0 } fixture) continue;
                 // the same box test the tree makes, on the tree's own fattened box (the fixture's copy of it
                 // is not kept up to date as the body moves)
-                _world.ContactManager.BroadPhase.GetFatAABB(fixture.Proxies[0].ProxyId, out var bounds);
+                _broadPhase.GetFatAABB(fixture.Proxies[0].ProxyId, out var bounds);
                 if (!AABB.TestOverlap(ref bounds, ref box)) continue;
                 if (!OverlapFixture(fixture)) return;
             }
@@ -133,7 +136,7 @@ internal sealed class PhysicsQueries
     private bool GridCollider(Collider2D c)
     {
         if (c.Fixture is not { Body.Enabled: true, ProxyCount: > 0 } fixture) return true;
-        _world.ContactManager.BroadPhase.GetFatAABB(fixture.Proxies[0].ProxyId, out var bounds);
+        _broadPhase.GetFatAABB(fixture.Proxies[0].ProxyId, out var bounds);
         if (!AABB.TestOverlap(ref bounds, ref _box)) return true;
         return OverlapFixture(fixture);
     }
