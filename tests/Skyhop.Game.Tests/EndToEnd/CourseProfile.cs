@@ -10,12 +10,13 @@ namespace Skyhop.Game.Tests.EndToEnd;
 /// </summary>
 internal sealed class CourseProfile
 {
-    private CourseProfile(TiledMap map, int[] floor, bool[,] solid, bool[,] oneWay)
+    private CourseProfile(TiledMap map, int[] floor, bool[,] solid, bool[,] oneWay, int[] liquidTop)
     {
         Map = map;
         Floor = floor;
         Solid = solid;
         OneWay = oneWay;
+        LiquidTop = liquidTop;
     }
 
     /// <summary>Solid cells by column and by row from the map's bottom (row 0 is the lowest).</summary>
@@ -23,6 +24,9 @@ internal sealed class CourseProfile
 
     /// <summary>One-way plank cells, by column and row as <see cref="Solid"/>: stood on from above, not solid.</summary>
     public bool[,] OneWay { get; }
+
+    /// <summary>The surface of the water or lava in each column, in rows from the map's bottom; 0 where there is none.</summary>
+    public int[] LiquidTop { get; }
 
     /// <summary>
     /// What a character with its feet at <paramref name="feet"/> meets in a column: the top of the first
@@ -52,6 +56,7 @@ internal sealed class CourseProfile
         var floor = new int[map.Width];
         var solid = new bool[map.Width, map.Height];
         var oneWay = new bool[map.Width, map.Height];
+        var liquidTop = new int[map.Width];
         foreach (var layer in map.Layers)
         {
             if (layer is not TiledTileLayer tiles) continue;
@@ -62,13 +67,14 @@ internal sealed class CourseProfile
                     var cell = tiles.TileAt(x, map.Height - 1 - row);
                     if (IsSolid(map, cell)) solid[x, row] = true;
                     else if (IsOneWay(map, cell)) oneWay[x, row] = true;
+                    else if (IsLiquid(map, cell)) liquidTop[x] = Math.Max(liquidTop[x], row + 1);
                 }
                 var height = 0;
                 for (var row = map.Height - 1; row >= 0 && IsSolid(map, tiles.TileAt(x, row)); row--) height++;
                 floor[x] = Math.Max(floor[x], height);
             }
         }
-        return new CourseProfile(map, floor, solid, oneWay);
+        return new CourseProfile(map, floor, solid, oneWay, liquidTop);
     }
 
     private static bool IsSolid(TiledMap map, TiledCell cell) =>
@@ -76,6 +82,9 @@ internal sealed class CourseProfile
 
     private static bool IsOneWay(TiledMap map, TiledCell cell) =>
         cell.Gid != 0 && map.TryFindTileset(cell.Gid, out _, out var local) && Tiles.IsOneWay(local);
+
+    private static bool IsLiquid(TiledMap map, TiledCell cell) =>
+        cell.Gid != 0 && map.TryFindTileset(cell.Gid, out _, out var local) && Tiles.IsLiquid(local);
 
     /// <summary>Pits and steps up, left to right, from the column after <paramref name="fromX"/>.</summary>
     public List<Obstacle> Obstacles(int fromX = 0)

@@ -57,6 +57,25 @@ public class LevelLintTests
 
     [Theory]
     [MemberData(nameof(Levels))]
+    public void From_either_edge_of_a_pit_its_water_is_in_view(string scene, string file)
+    {
+        // the view reaches about 5.4 tiles under the feet of a character standing at the edge
+        const int deepest = 5;
+        var course = CourseProfile.Read(GameContentRoot.Path, file);
+        foreach (var pit in course.Obstacles().Where(o => o.Kind == ObstacleKind.Pit))
+        {
+            var edge = Math.Min(course.Floor[pit.X - 1], course.Floor[Math.Min(pit.X + pit.Width, course.Width - 1)]);
+            var surface = Enumerable.Range(pit.X, pit.Width).Max(x => course.LiquidTop[x]);
+            // a lift going down into the pit keeps the water under it, and shows the pit's depth itself
+            var lift = course.Map.Objects.Any(o => o.Type == PlayNames.MovingPlatform
+                && o.X / course.Map.TileWidth >= pit.X - 1 && o.X / course.Map.TileWidth <= pit.X + pit.Width);
+            Assert.True(lift || edge - surface <= deepest,
+                $"{scene}: the pit at x {pit.X} holds its water {edge - surface} tiles under its lower edge, out of view: it looks bottomless");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
     public void Every_pit_has_a_kill_zone_across_it(string scene, string file)
     {
         var course = CourseProfile.Read(GameContentRoot.Path, file);
