@@ -4,8 +4,14 @@ namespace Skyhop.Desktop.Input;
 /// Holds each frame to the target rate, and instead of one long sleep polls the devices about every
 /// millisecond meanwhile: a key or button pressed and released between two frames is still seen.
 /// </summary>
-public sealed class FramePacer(Func<double> clock)
+/// <param name="clock">Seconds, steadily rising.</param>
+/// <param name="wait">Waits a moment: given the seconds left to the due time and the most to wait, returns after about the lesser.</param>
+public sealed class FramePacer(Func<double> clock, Action<double, double>? wait = null)
 {
+    /// <summary>The longest stretch between two polls of the devices while waiting.</summary>
+    public const double PollInterval = 0.001;
+
+    private readonly Action<double, double> _wait = wait ?? Native.ShortSleep.Wait;
     private double _due = double.NaN;
 
     /// <summary>Returns when the next frame at <paramref name="fps"/> is due, calling <paramref name="poll"/> until then.</summary>
@@ -18,8 +24,7 @@ public sealed class FramePacer(Func<double> clock)
         _due += period;
         while ((now = clock()) < _due)
         {
-            if (_due - now > 0.0015) Thread.Sleep(1);
-            else Thread.Yield();
+            _wait(_due - now, PollInterval);
             poll();
         }
     }
