@@ -119,7 +119,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         var gpu = uploaded.Gpu;
         // only the rows that show anything: the same pixels drawn, without the clear ones
         var targetScale = _inWorld ? _world.Texture.Width / (float)RenderSystem.CanvasWidth : _box.Scale;
-        if (uploaded.Ink.TryCut(ref source, ref destination, ref origin, rotationDegrees, texture.Height, targetScale, out var nothing) && nothing)
+        if (uploaded.Ink.TryCut(ref source, ref destination, ref origin, rotationDegrees, texture.Width, texture.Height, targetScale, out var nothing) && nothing)
             return;
         // A negative source width (or height) is raylib's mirror; the renderer passes flips that way.
         Raylib.DrawTexturePro(
@@ -250,7 +250,11 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private UploadedTexture Upload(EngineTexture texture)
     {
-        if (texture.BackendHandle is UploadedTexture done) return done;
+        if (texture.BackendHandle is UploadedTexture done)
+        {
+            if (done.Version != texture.Version) Refresh(done);
+            return done;
+        }
 
         var pixels = texture.Image;
         RlTexture gpu;
@@ -272,10 +276,35 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         Raylib.SetTextureFilter(gpu, TextureFilter.Point);
         Raylib.SetTextureWrap(gpu, texture.Wrap ? TextureWrap.Repeat : TextureWrap.Clamp);
-        var uploaded = new UploadedTexture(texture, gpu, InkRows.Of(pixels));
+        // nothing left to refresh: the upload took every pixel as it is now
+        texture.TakeChangedRows();
+        var ink = texture.Version == 0 ? InkBounds.Of(pixels) : new InkBounds(0, 0, pixels.Width, pixels.Height);
+        var uploaded = new UploadedTexture(texture, gpu, texture.Version, ink);
         texture.BackendHandle = uploaded;
         _uploaded.Add(uploaded);
         return uploaded;
+    }
+
+    /// <summary>
+    /// Pixels painted over since the upload (a tile map's chunk pictures): the GPU copy takes the changed rows
+    /// again. Only between batches, so quads already queued with the old picture still show it. A texture that
+    /// changes is never cut to its visible texels (its painter draws only what shows).
+    /// </summary>
+    private static void Refresh(UploadedTexture uploaded)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var texture = uploaded.Owner;
+        var (top, bottom) = texture.TakeChangedRows();
+        if (bottom > top)
+        {
+            unsafe
+            {
+                fixed (byte* data = texture.Image.Rgba)
+                    Raylib.UpdateTextureRec(uploaded.Gpu, new Rectangle(0, top, texture.Width, bottom - top), data + top * texture.Width * 4);
+            }
+        }
+        uploaded.Version = texture.Version;
+        uploaded.Ink = new InkBounds(0, 0, texture.Width, texture.Height);
     }
 
     private static RlColor ToRaylib(EngineColor c) => new(c.R, c.G, c.B, c.A);

@@ -70,6 +70,9 @@ public sealed class RenderSystem
     /// <summary>The font's atlas as a texture, made once when the font is set.</summary>
     public Texture2D? FontTexture { get; private set; }
 
+    /// <summary>The tile maps' chunk pictures, kept from one map to the next.</summary>
+    internal TileChunkPool ChunkPool { get; } = new();
+
     /// <summary>Immediate drawing for the overlay hooks.</summary>
     public Overlay Overlay { get; }
 

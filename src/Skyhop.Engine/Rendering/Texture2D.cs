@@ -44,6 +44,31 @@ public sealed class Texture2D
     /// <summary>Repeats outside 0..1 (scrolling backgrounds); otherwise clamps.</summary>
     public bool Wrap { get; set; }
 
+    private int _changedTop = int.MaxValue, _changedBottom;
+
+    /// <summary>Counts changes to the pixels after the texture was first drawn: a backend that holds a copy takes them again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Says the pixels were painted over.</summary>
+    public void MarkPixelsChanged() => MarkRowsChanged(0, Height);
+
+    /// <summary>Says the rows [<paramref name="top"/>, <paramref name="bottom"/>) were painted over (the tile maps' chunk pictures are reused this way).</summary>
+    public void MarkRowsChanged(int top, int bottom)
+    {
+        _changedTop = Math.Clamp(Math.Min(_changedTop, top), 0, Height);
+        _changedBottom = Math.Clamp(Math.Max(_changedBottom, bottom), 0, Height);
+        Version++;
+    }
+
+    /// <summary>The rows painted over since the last call (top, bottom), for a backend refreshing its copy; empty when none.</summary>
+    public (int Top, int Bottom) TakeChangedRows()
+    {
+        var rows = _changedBottom > _changedTop ? (_changedTop, _changedBottom) : (0, 0);
+        _changedTop = int.MaxValue;
+        _changedBottom = 0;
+        return rows;
+    }
+
     internal object? BackendHandle { get; set; }
 
     private PixelImage Paint()

@@ -6,26 +6,40 @@ namespace Skyhop.Engine.Rendering;
 /// <summary>
 /// Draws a grid of tiles from one tileset image. The gids are as the map stores them (flip flags included),
 /// row by row from the top; the bottom-left corner of the map sits at the object's position, y up. Only the
-/// cells in view are drawn.
+/// cells in view are drawn, square tiles as pictures of a few cells each (<see cref="TileChunks"/>).
 /// </summary>
 public sealed class TileMapRenderer : Renderer
 {
     private uint[] _gids = [];
+    private Texture2D? _tileset;
+    private uint _firstGid = 1;
+    private int _tilesetColumns = 1, _tileCount, _tileWidth = 16, _tileHeight = 16, _margin, _spacing;
+    private TileChunks? _chunks;
 
     public int MapWidth { get; private set; }
     public int MapHeight { get; private set; }
     public IReadOnlyList<uint> Gids => _gids;
 
-    public Texture2D? Tileset { get; set; }
-    public uint FirstGid { get; set; } = 1;
-    public int TilesetColumns { get; set; } = 1;
+    // every setter below changes what the cells look like: the painted chunks go
+    public Texture2D? Tileset { get => _tileset; set { _tileset = value; LayoutVersion++; } }
+    public uint FirstGid { get => _firstGid; set { _firstGid = value; LayoutVersion++; } }
+    public int TilesetColumns { get => _tilesetColumns; set { _tilesetColumns = value; LayoutVersion++; } }
 
     /// <summary>Tiles in the tileset; gids past the end belong to another tileset and are skipped (0 = no limit).</summary>
-    public int TileCount { get; set; }
-    public int TileWidth { get; set; } = 16;
-    public int TileHeight { get; set; } = 16;
-    public int Margin { get; set; }
-    public int Spacing { get; set; }
+    public int TileCount { get => _tileCount; set { _tileCount = value; LayoutVersion++; } }
+    public int TileWidth { get => _tileWidth; set { _tileWidth = value; LayoutVersion++; } }
+    public int TileHeight { get => _tileHeight; set { _tileHeight = value; LayoutVersion++; } }
+    public int Margin { get => _margin; set { _margin = value; LayoutVersion++; } }
+    public int Spacing { get => _spacing; set { _spacing = value; LayoutVersion++; } }
+
+    /// <summary>
+    /// Square tiles drawn as pictures of a few cells each (the default); off, one quad per tile, as tiles
+    /// that are not square always are.
+    /// </summary>
+    public bool Chunked { get; set; } = true;
+
+    /// <summary>Rises whenever the grid or the tileset's layout changes.</summary>
+    internal int LayoutVersion { get; private set; }
 
     /// <summary>World size of one cell: one unit per tile.</summary>
     public Vector2 CellSize { get; set; } = Vector2.One;
@@ -41,6 +55,7 @@ public sealed class TileMapRenderer : Renderer
         MapWidth = width;
         MapHeight = height;
         _gids = gids;
+        LayoutVersion++;
     }
 
     /// <summary>Takes the grid layout of a tileset read from a map, with the texture made from its image.</summary>
@@ -77,21 +92,44 @@ public sealed class TileMapRenderer : Renderer
         var col1 = Math.Min(MapWidth, (int)MathF.Ceiling((vb.Right - p.X) / CellSize.X));
         var up0 = Math.Max(0, (int)MathF.Floor((vb.Y - p.Y) / CellSize.Y));
         var up1 = Math.Min(MapHeight, (int)MathF.Ceiling((vb.Bottom - p.Y) / CellSize.Y));
+        if (col0 >= col1 || up0 >= up1) return;
+        // rows from the top, as the grid is stored
+        var row0 = MapHeight - up1;
+        var row1 = MapHeight - up0;
+        // a turned tile that is not square would reach out of its cell: those maps are drawn tile by tile
+        if (Chunked && TileWidth == TileHeight && TileWidth > 0)
+            (_chunks ??= new TileChunks(this)).Draw(backend, view, col0, col1, row0, row1);
+        else
+            DrawCells(backend, view, col0, col1, row0, row1);
+    }
+
+    /// <summary>The tileset's own index of a stored gid; false for an empty cell or a tile of another tileset.</summary>
+    internal bool TryTile(uint raw, out int local)
+    {
+        local = 0;
+        var gid = TiledGid.WithoutFlags(raw);
+        if (gid == 0 || gid < FirstGid) return false;
+        local = (int)(gid - FirstGid);
+        return TileCount <= 0 || local < TileCount;
+    }
+
+    /// <summary>The cells [col0, col1) × [row0, row1) (rows from the top) one quad each.</summary>
+    internal void DrawCells(IRenderBackend backend, in CanvasView view, int col0, int col1, int row0, int row1)
+    {
+        var tex = Tileset!;
+        var p = Transform.Position2;
         var w = CellSize.X * view.PixelsPerUnit;
         var h = CellSize.Y * view.PixelsPerUnit;
         var centre = new Vector2(w / 2, h / 2);
         var columns = Math.Max(1, TilesetColumns);
 
-        for (var up = up0; up < up1; up++)
+        for (var row = row0; row < row1; row++)
         {
-            var row = MapHeight - 1 - up;
+            var up = MapHeight - 1 - row;
             for (var col = col0; col < col1; col++)
             {
                 var raw = _gids[row * MapWidth + col];
-                var gid = TiledGid.WithoutFlags(raw);
-                if (gid == 0 || gid < FirstGid) continue;
-                var local = (int)(gid - FirstGid);
-                if (TileCount > 0 && local >= TileCount) continue;
+                if (!TryTile(raw, out var local)) continue;
 
                 var sx = Margin + local % columns * (TileWidth + Spacing);
                 var sy = Margin + local / columns * (TileHeight + Spacing);
@@ -101,5 +139,12 @@ public sealed class TileMapRenderer : Renderer
                 backend.DrawTexture(tex, src, new RectF(topLeft.X + centre.X, topLeft.Y + centre.Y, w, h), centre, degrees, Color);
             }
         }
+    }
+
+    internal override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        // the painted chunks serve the next map
+        _chunks?.Release();
     }
 }

@@ -16,16 +16,27 @@ internal static class TileOrientation
               | ((rawGid & TiledGid.FlipVertical) != 0 ? 2 : 0)
               | ((rawGid & TiledGid.FlipHorizontal) != 0 ? 4 : 0)];
 
+    /// <summary>The map from a tile texel (u, v) to its cell point (x, y), both centred and y down: x = a·u + b·v, y = c·u + d·v.</summary>
+    public static (int A, int B, int C, int D) MatrixOf(uint rawGid) =>
+        Matrix(((rawGid & TiledGid.FlipDiagonal) != 0 ? 1 : 0)
+               | ((rawGid & TiledGid.FlipVertical) != 0 ? 2 : 0)
+               | ((rawGid & TiledGid.FlipHorizontal) != 0 ? 4 : 0));
+
+    private static (int, int, int, int) Matrix(int bits)
+    {
+        int a = 1, b = 0, c = 0, d = 1;
+        if ((bits & 1) != 0) (a, b, c, d) = (0, 1, 1, 0); // diagonal: x = v, y = u
+        if ((bits & 4) != 0) (a, b) = (-a, -b);           // horizontal: x = -x
+        if ((bits & 2) != 0) (c, d) = (-c, -d);           // vertical: y = -y
+        return (a, b, c, d);
+    }
+
     private static (bool, float)[] Build()
     {
         var table = new (bool, float)[8];
         for (var bits = 0; bits < 8; bits++)
         {
-            // the map from tile texel (u, v) to cell point (x, y), both centred and y down
-            int a = 1, b = 0, c = 0, d = 1;
-            if ((bits & 1) != 0) (a, b, c, d) = (0, 1, 1, 0); // diagonal: x = v, y = u
-            if ((bits & 4) != 0) (a, b) = (-a, -b);           // horizontal: x = -x
-            if ((bits & 2) != 0) (c, d) = (-c, -d);           // vertical: y = -y
+            var (a, b, c, d) = Matrix(bits);
             var mirror = a * d - b * c < 0;
             // with the source mirrored first, what is left is a pure rotation [[cos, -sin], [sin, cos]]
             if (mirror) (a, c) = (-a, -c);

@@ -15,6 +15,8 @@ public class TileMapTests
         map.Margin = 1;
         map.Spacing = 2;
         map.SetMap(width, height, gids);
+        // one quad per tile: what the chunk pictures are painted to match (TileChunkTests)
+        map.Chunked = false;
         return map;
     }
 
