@@ -5,8 +5,9 @@ namespace Skyhop.Engine.Rendering;
 /// <summary>
 /// A tile map drawn as pictures of <see cref="Cells"/>×<see cref="Cells"/> cells, painted from the tileset on
 /// the CPU the first times they come into view, into one texture per map (a strip of <see cref="MostKept"/>
-/// chunk places): one quad per chunk, cut to the texels that show anything, and the whole layer one batch
-/// (a screen of Level1 is about a dozen quads instead of two hundred). Texel for texel what the tiles drawn
+/// chunk places): a few quads per chunk over the cells that show anything (a software GL pays for every
+/// pixel of a quad, clear or not), and the whole layer one batch; a screen of Level1 is about two dozen quads
+/// instead of two or three hundred. Texel for texel what the tiles drawn
 /// one by one give, flips and turns included. At most <see cref="PaintsPerFrame"/> chunks are painted a
 /// frame, so a level that starts or a camera that jumps spreads the work; a chunk not painted yet is drawn
 /// tile by tile meanwhile. Once every place is taken, the chunk drawn longest ago is painted over.
@@ -17,11 +18,24 @@ internal sealed class TileChunks(TileMapRenderer map)
     public const int PaintsPerFrame = 4;
     public const int MostKept = 32;
 
+    /// <summary>The tallest strip made (every GPU since long takes a texture this tall); maps of taller tiles are drawn tile by tile.</summary>
+    public const int MostStripHeight = 4096;
+
+    /// <summary>Whether a map of these tiles is drawn in chunks: square ones, small enough for the strip.</summary>
+    public static bool Fits(int tileWidth, int tileHeight) =>
+        tileWidth == tileHeight && tileWidth > 0 && tileHeight * Cells * MostKept <= MostStripHeight;
+
     private const int Unpainted = -1, Blank = -2;
+
+    /// <summary>Rectangles of cells a chunk is drawn as, at most: runs of showing cells, merged down rows that repeat them.</summary>
+    private const int MostRects = 12;
 
     // per chunk (row-major from the map's top): its place in the strip, or Unpainted / Blank
     private int[] _placeOf = [];
     private readonly Place[] _places = new Place[MostKept];
+    // per place, its rectangles of cells (left, top, right, bottom within the chunk)
+    private readonly int[] _rects = new int[MostKept * MostRects * 4];
+    private readonly bool[] _shows = new bool[Cells * Cells];
     private Texture2D? _strip;
     private int _columns, _layout = -1;
     private long _frame;
@@ -30,8 +44,7 @@ internal sealed class TileChunks(TileMapRenderer map)
     {
         public int Chunk; // -1 when free
         public long LastDrawn;
-        // the texels that show anything, within the place
-        public int Left, Top, Right, Bottom;
+        public int Rects;
     }
 
     /// <summary>Draws the chunks overlapping the cell range [col0, col1) × [row0, row1) (rows from the top).</summary>
@@ -68,11 +81,18 @@ internal sealed class TileChunks(TileMapRenderer map)
                 ref var place = ref _places[at];
                 place.LastDrawn = _frame;
                 var topLeft = view.ToCanvas(new Vector2(p.X + c0 * cell.X, p.Y + (map.MapHeight - r0) * cell.Y));
-                var w = place.Right - place.Left;
-                var h = place.Bottom - place.Top;
-                backend.DrawTexture(_strip!, new RectF(place.Left, at * placeHeight + place.Top, w, h),
-                    new RectF(topLeft.X + place.Left * perTexelX, topLeft.Y + place.Top * perTexelY, w * perTexelX, h * perTexelY),
-                    Vector2.Zero, 0f, map.Color);
+                // only the cells that show anything: a software GL pays for every pixel of a quad, clear or not
+                for (var r = 0; r < place.Rects; r++)
+                {
+                    var k = (at * MostRects + r) * 4;
+                    var x = _rects[k] * map.TileWidth;
+                    var y = _rects[k + 1] * map.TileHeight;
+                    var w = (_rects[k + 2] - _rects[k]) * map.TileWidth;
+                    var h = (_rects[k + 3] - _rects[k + 1]) * map.TileHeight;
+                    backend.DrawTexture(_strip!, new RectF(x, at * placeHeight + y, w, h),
+                        new RectF(topLeft.X + x * perTexelX, topLeft.Y + y * perTexelY, w * perTexelX, h * perTexelY),
+                        Vector2.Zero, 0f, map.Color);
+                }
             }
         }
     }
@@ -108,16 +128,73 @@ internal sealed class TileChunks(TileMapRenderer map)
         if (place.Chunk >= 0) _placeOf[place.Chunk] = Unpainted;
         place.Chunk = -1;
         var top = at * Cells * th;
-        if (!PaintInto(_strip.Image, top, chunk % _columns * Cells, chunk / _columns * Cells, ref place))
+        if (!PaintInto(_strip.Image, top, chunk % _columns * Cells, chunk / _columns * Cells))
         {
             _placeOf[chunk] = Blank;
             return true;
         }
         _strip.MarkRowsChanged(top, top + Cells * th);
+        place.Rects = CoverShowingCells(at);
         place.Chunk = chunk;
         place.LastDrawn = _frame;
         _placeOf[chunk] = at;
         return true;
+    }
+
+    /// <summary>
+    /// The chunk's showing cells as rectangles: each row's runs, a run going on down the rows below that
+    /// repeat the row exactly (solid ground is one rectangle); with too many, one span a row.
+    /// </summary>
+    private int CoverShowingCells(int at)
+    {
+        var count = 0;
+        var spans = false;
+        for (var attempt = 0; attempt < 2; attempt++, spans = true)
+        {
+            count = 0;
+            var from = 0;
+            while (from < Cells)
+            {
+                // rows from..to-1 show the same cells
+                var to = from + 1;
+                while (to < Cells && SameRow(from, to, spans)) to++;
+                var x = 0;
+                while (x < Cells)
+                {
+                    if (!_shows[from * Cells + x]) { x++; continue; }
+                    var end = x + 1;
+                    if (spans) end = LastShowing(from) + 1;
+                    else while (end < Cells && _shows[from * Cells + end]) end++;
+                    if (count == MostRects) break;
+                    var k = (at * MostRects + count++) * 4;
+                    (_rects[k], _rects[k + 1], _rects[k + 2], _rects[k + 3]) = (x, from, end, to);
+                    x = end;
+                }
+                from = to;
+            }
+            if (count < MostRects) break;
+        }
+        return count;
+    }
+
+    private bool SameRow(int a, int b, bool spans)
+    {
+        if (spans) return FirstShowing(a) == FirstShowing(b) && LastShowing(a) == LastShowing(b);
+        for (var x = 0; x < Cells; x++)
+            if (_shows[a * Cells + x] != _shows[b * Cells + x]) return false;
+        return true;
+    }
+
+    private int FirstShowing(int row)
+    {
+        for (var x = 0; x < Cells; x++) if (_shows[row * Cells + x]) return x;
+        return Cells;
+    }
+
+    private int LastShowing(int row)
+    {
+        for (var x = Cells - 1; x >= 0; x--) if (_shows[row * Cells + x]) return x;
+        return -1;
     }
 
     private int FreePlace(int cx0, int cx1, int cy0, int cy1)
@@ -137,18 +214,19 @@ internal sealed class TileChunks(TileMapRenderer map)
 
     /// <summary>
     /// The chunk's cells from the tileset into the place starting at row <paramref name="top"/> of the strip,
-    /// every texel of the place set; the texels that show anything go into the place. False when none does.
+    /// every texel of the place set, and which cells show anything. False when none does.
     /// </summary>
-    private bool PaintInto(PixelImage strip, int top, int c0, int r0, ref Place place)
+    private bool PaintInto(PixelImage strip, int top, int c0, int r0)
     {
         var dst = strip.Rgba;
         var width = strip.Width;
         var tw = map.TileWidth;
         var th = map.TileHeight;
         Array.Clear(dst, top * width * 4, Cells * th * width * 4);
+        Array.Clear(_shows);
         var tileset = map.Tileset!.Image;
         var columns = Math.Max(1, map.TilesetColumns);
-        int left = int.MaxValue, up = int.MaxValue, right = 0, bottom = 0;
+        var any = false;
         var c1 = Math.Min(map.MapWidth, c0 + Cells);
         var r1 = Math.Min(map.MapHeight, r0 + Cells);
         for (var row = r0; row < r1; row++)
@@ -159,21 +237,12 @@ internal sealed class TileChunks(TileMapRenderer map)
                 if (!map.TryTile(raw, out var local)) continue;
                 var sx = map.Margin + local % columns * (tw + map.Spacing);
                 var sy = map.Margin + local / columns * (th + map.Spacing);
-                var x0 = (col - c0) * tw;
-                var y0 = (row - r0) * th;
-                if (!CopyTile(tileset, sx, sy, tw, th, raw, dst, width, x0, top + y0)) continue;
-                left = Math.Min(left, x0);
-                up = Math.Min(up, y0);
-                right = Math.Max(right, x0 + tw);
-                bottom = Math.Max(bottom, y0 + th);
+                if (!CopyTile(tileset, sx, sy, tw, th, raw, dst, width, (col - c0) * tw, top + (row - r0) * th)) continue;
+                _shows[(row - r0) * Cells + col - c0] = true;
+                any = true;
             }
         }
-        if (right <= left) return false;
-        place.Left = left;
-        place.Top = up;
-        place.Right = right;
-        place.Bottom = bottom;
-        return true;
+        return any;
     }
 
     /// <summary>

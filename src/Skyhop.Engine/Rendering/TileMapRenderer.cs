@@ -34,7 +34,7 @@ public sealed class TileMapRenderer : Renderer
 
     /// <summary>
     /// Square tiles drawn as pictures of a few cells each (the default); off, one quad per tile, as tiles
-    /// that are not square always are.
+    /// that are not square or larger than 16 px always are.
     /// </summary>
     public bool Chunked { get; set; } = true;
 
@@ -96,8 +96,9 @@ public sealed class TileMapRenderer : Renderer
         // rows from the top, as the grid is stored
         var row0 = MapHeight - up1;
         var row1 = MapHeight - up0;
-        // a turned tile that is not square would reach out of its cell: those maps are drawn tile by tile
-        if (Chunked && TileWidth == TileHeight && TileWidth > 0)
+        // a turned tile that is not square would reach out of its cell, and big tiles would make a strip too
+        // tall for some GPUs: those maps are drawn tile by tile
+        if (Chunked && TileChunks.Fits(TileWidth, TileHeight))
             (_chunks ??= new TileChunks(this)).Draw(backend, view, col0, col1, row0, row1);
         else
             DrawCells(backend, view, col0, col1, row0, row1);
