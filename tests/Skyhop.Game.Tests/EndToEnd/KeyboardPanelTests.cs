@@ -24,6 +24,26 @@ public class KeyboardPanelTests
     }
 
     [Fact]
+    public void A_jump_pressed_as_the_game_over_panel_shows_does_not_restart_the_level()
+    {
+        using var level = Started();
+        level.Engine.Store.SetInt(ShopSystem.Lives, 3);
+        var menu = MenuManager.Instance;
+
+        PlayerHealth.currentHealth = 0;
+        Assert.True(level.Game.StepUntil(() => level.Engine.Find("Gameover") is not null, 3f));
+        level.Game.Press(Key.Space);
+        level.Game.Step(2);
+
+        // the same level still, its panel counting down, and then the continue offered and focused
+        Assert.Same(menu, MenuManager.Instance);
+        Assert.NotNull(level.Engine.Find("Gameover"));
+        Assert.True(level.Game.StepUntil(() => level.Engine.Find("Continue") is not null, 3f));
+        level.Game.Step();
+        Assert.Equal("Continue", level.Engine.UI.Focused?.GameObject.Name);
+    }
+
+    [Fact]
     public void The_level_complete_panel_focuses_next_once_its_buttons_show_and_space_goes_on()
     {
         using var level = Started();
