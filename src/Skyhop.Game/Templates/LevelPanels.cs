@@ -86,7 +86,8 @@ internal static class LevelPanels
     {
         var e = ui.Engine;
         var (veil, panel) = Modal(ui, "GameFinish", new Vector2(1080f, 760f), BelowHud, root);
-        UiKit.Title(ui, "LEVEL COMPLETE", panel);
+        var title = UiKit.Title(ui, LastLevelTitle.LevelDone, panel).GetComponent<Label>()!;
+        veil.AddComponent(new LastLevelTitle { title = title });
 
         var stars = new GameObject[3];
         Vector2[] at = [new(-200f, -110f), new(0f, -140f), new(200f, -110f)];
