@@ -25,33 +25,23 @@ internal sealed class TileChunks(TileMapRenderer map)
     public static bool Fits(int tileWidth, int tileHeight) =>
         tileWidth == tileHeight && tileWidth > 0 && tileHeight * Cells * MostKept <= MostStripHeight;
 
-    private const int Unpainted = -1, Blank = -2;
+    internal const int Unpainted = -1, Blank = -2;
 
     /// <summary>Rectangles of cells a chunk is drawn as, at most: runs of showing cells, merged down rows that repeat them.</summary>
-    private const int MostRects = 12;
+    internal const int MostRects = 12;
 
-    // per chunk (row-major from the map's top): its place in the strip, or Unpainted / Blank
+    // what is painted where: kept by the pool when the map goes away, for a map of the same cells
+    private ChunkStrip? _strip;
     private int[] _placeOf = [];
-    private readonly Place[] _places = new Place[MostKept];
-    // per place, its rectangles of cells (left, top, right, bottom within the chunk)
-    private readonly int[] _rects = new int[MostKept * MostRects * 4];
     private readonly bool[] _shows = new bool[Cells * Cells];
-    private Texture2D? _strip;
     private int _columns, _layout = -1;
-    private long _frame;
-
-    private struct Place
-    {
-        public int Chunk; // -1 when free
-        public long LastDrawn;
-        public int Rects;
-    }
 
     /// <summary>Draws the chunks overlapping the cell range [col0, col1) × [row0, row1) (rows from the top).</summary>
     public void Draw(IRenderBackend backend, in CanvasView view, int col0, int col1, int row0, int row1)
     {
         if (_layout != map.LayoutVersion) Reset();
-        _frame++;
+        var s = _strip!;
+        s.Frame++;
         int cx0 = col0 / Cells, cx1 = (col1 + Cells - 1) / Cells, cy0 = row0 / Cells, cy1 = (row1 + Cells - 1) / Cells;
         // paint first and draw after, so the strip goes to the GPU once a frame
         var paints = PaintsPerFrame;
@@ -78,18 +68,17 @@ internal sealed class TileChunks(TileMapRenderer map)
                     map.DrawCells(backend, view, c0, Math.Min(map.MapWidth, c0 + Cells), r0, Math.Min(map.MapHeight, r0 + Cells));
                     continue;
                 }
-                ref var place = ref _places[at];
-                place.LastDrawn = _frame;
+                s.LastDrawn[at] = s.Frame;
                 var topLeft = view.ToCanvas(new Vector2(p.X + c0 * cell.X, p.Y + (map.MapHeight - r0) * cell.Y));
                 // only the cells that show anything: a software GL pays for every pixel of a quad, clear or not
-                for (var r = 0; r < place.Rects; r++)
+                for (var r = 0; r < s.RectCount[at]; r++)
                 {
                     var k = (at * MostRects + r) * 4;
-                    var x = _rects[k] * map.TileWidth;
-                    var y = _rects[k + 1] * map.TileHeight;
-                    var w = (_rects[k + 2] - _rects[k]) * map.TileWidth;
-                    var h = (_rects[k + 3] - _rects[k + 1]) * map.TileHeight;
-                    backend.DrawTexture(_strip!, new RectF(x, at * placeHeight + y, w, h),
+                    var x = s.Rects[k] * map.TileWidth;
+                    var y = s.Rects[k + 1] * map.TileHeight;
+                    var w = (s.Rects[k + 2] - s.Rects[k]) * map.TileWidth;
+                    var h = (s.Rects[k + 3] - s.Rects[k + 1]) * map.TileHeight;
+                    backend.DrawTexture(s.Picture, new RectF(x, at * placeHeight + y, w, h),
                         new RectF(topLeft.X + x * perTexelX, topLeft.Y + y * perTexelY, w * perTexelX, h * perTexelY),
                         Vector2.Zero, 0f, map.Color);
                 }
@@ -97,23 +86,34 @@ internal sealed class TileChunks(TileMapRenderer map)
         }
     }
 
-    /// <summary>Hands the strip back to the pool (the map is going away or changed).</summary>
+    /// <summary>Hands the strip back to the pool with what is painted on it (the map is going away or changed).</summary>
     public void Release()
     {
         if (_strip is not null) map.Engine.Render.ChunkPool.Give(_strip);
         _strip = null;
-        Array.Fill(_placeOf, Unpainted);
-        for (var i = 0; i < MostKept; i++) _places[i].Chunk = -1;
+        _placeOf = [];
+        _layout = -1;
     }
 
+    /// <summary>
+    /// A strip for the map as it is now: the one a map of the very same cells and tileset left (a level started
+    /// again), with its chunks still painted, or a blank one.
+    /// </summary>
     private void Reset()
     {
         Release();
         _layout = map.LayoutVersion;
         _columns = (map.MapWidth + Cells - 1) / Cells;
         var count = _columns * ((map.MapHeight + Cells - 1) / Cells);
-        if (_placeOf.Length != count) _placeOf = new int[count];
-        Array.Fill(_placeOf, Unpainted);
+        var key = new ChunkStrip.Key(map.Tileset!, map.MapWidth, map.MapHeight, ChunkStrip.Hash(map.Gids), map.FirstGid,
+            map.TilesetColumns, map.TileCount, map.TileWidth, map.Margin, map.Spacing);
+        _strip = map.Engine.Render.ChunkPool.Take(Cells * map.TileWidth, MostKept * Cells * map.TileHeight, key, map.Gids);
+        if (_strip.PlaceOf.Length != count)
+        {
+            _strip.PlaceOf = new int[count];
+            Array.Fill(_strip.PlaceOf, Unpainted);
+        }
+        _placeOf = _strip.PlaceOf;
     }
 
     /// <summary>Paints a chunk into a free place (or the one drawn longest ago outside the view); false when every place is in view.</summary>
@@ -121,22 +121,20 @@ internal sealed class TileChunks(TileMapRenderer map)
     {
         var at = FreePlace(cx0, cx1, cy0, cy1);
         if (at < 0) return false;
-        var tw = map.TileWidth;
         var th = map.TileHeight;
-        _strip ??= map.Engine.Render.ChunkPool.Take(Cells * tw, MostKept * Cells * th);
-        ref var place = ref _places[at];
-        if (place.Chunk >= 0) _placeOf[place.Chunk] = Unpainted;
-        place.Chunk = -1;
+        var s = _strip!;
+        if (s.Chunk[at] >= 0) _placeOf[s.Chunk[at]] = Unpainted;
+        s.Chunk[at] = -1;
         var top = at * Cells * th;
-        if (!PaintInto(_strip.Image, top, chunk % _columns * Cells, chunk / _columns * Cells))
+        if (!PaintInto(s.Picture.Image, top, chunk % _columns * Cells, chunk / _columns * Cells))
         {
             _placeOf[chunk] = Blank;
             return true;
         }
-        _strip.MarkRowsChanged(top, top + Cells * th);
-        place.Rects = CoverShowingCells(at);
-        place.Chunk = chunk;
-        place.LastDrawn = _frame;
+        s.Picture.MarkRowsChanged(top, top + Cells * th);
+        s.RectCount[at] = CoverShowingCells(at);
+        s.Chunk[at] = chunk;
+        s.LastDrawn[at] = s.Frame;
         _placeOf[chunk] = at;
         return true;
     }
@@ -147,6 +145,7 @@ internal sealed class TileChunks(TileMapRenderer map)
     /// </summary>
     private int CoverShowingCells(int at)
     {
+        var rects = _strip!.Rects;
         var count = 0;
         var spans = false;
         for (var attempt = 0; attempt < 2; attempt++, spans = true)
@@ -167,7 +166,7 @@ internal sealed class TileChunks(TileMapRenderer map)
                     else while (end < Cells && _shows[from * Cells + end]) end++;
                     if (count == MostRects) break;
                     var k = (at * MostRects + count++) * 4;
-                    (_rects[k], _rects[k + 1], _rects[k + 2], _rects[k + 3]) = (x, from, end, to);
+                    (rects[k], rects[k + 1], rects[k + 2], rects[k + 3]) = (x, from, end, to);
                     x = end;
                 }
                 from = to;
@@ -199,15 +198,16 @@ internal sealed class TileChunks(TileMapRenderer map)
 
     private int FreePlace(int cx0, int cx1, int cy0, int cy1)
     {
+        var s = _strip!;
         var oldest = -1;
         for (var i = 0; i < MostKept; i++)
         {
-            var chunk = _places[i].Chunk;
+            var chunk = s.Chunk[i];
             if (chunk < 0) return i;
             var cx = chunk % _columns;
             var cy = chunk / _columns;
             if (cx >= cx0 && cx < cx1 && cy >= cy0 && cy < cy1) continue;
-            if (oldest < 0 || _places[i].LastDrawn < _places[oldest].LastDrawn) oldest = i;
+            if (oldest < 0 || s.LastDrawn[i] < s.LastDrawn[oldest]) oldest = i;
         }
         return oldest;
     }

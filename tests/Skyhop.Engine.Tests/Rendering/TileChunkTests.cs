@@ -27,10 +27,10 @@ public class TileChunkTests
 
     private static Color Texel(int local, int u, int v) => new((byte)(10 + local), (byte)u, (byte)v, 255);
 
-    private static TileMapRenderer Map(DrawnWorld w, int width, int height, uint[] gids, float x = 0, float y = 0)
+    private static TileMapRenderer Map(DrawnWorld w, int width, int height, uint[] gids, float x = 0, float y = 0, Texture2D? sheet = null)
     {
         var map = w.Create("terrain", x, y).AddComponent<TileMapRenderer>();
-        map.Tileset = Sheet();
+        map.Tileset = sheet ?? Sheet();
         map.TilesetColumns = 3;
         map.TileCount = 6;
         map.TileWidth = map.TileHeight = Tile;
@@ -144,22 +144,35 @@ public class TileChunkTests
     }
 
     [Fact]
-    public void A_map_that_goes_away_hands_its_pictures_to_the_next_one()
+    public void A_map_that_goes_away_hands_its_pictures_to_the_next_one_and_the_same_cells_are_not_painted_again()
     {
         using var w = new DrawnWorld();
-        var gids = Enumerable.Repeat(2u, 16 * 8).ToArray();
-        var first = Map(w, 16, 8, gids, x: -8, y: -4);
+        var sheet = Sheet();
+        var first = Map(w, 16, 8, Enumerable.Repeat(2u, 16 * 8).ToArray(), x: -8, y: -4, sheet);
         for (var i = 0; i < 3; i++) w.FrameAndDraw();
         var pictures = w.Backend.Textures.Select(d => d.Texture).ToHashSet();
+        var painted = pictures.Single().Version;
 
         w.Engine.Destroy(first.GameObject);
         w.FrameAndDraw();
-        Map(w, 16, 8, gids, x: -8, y: -4);
+        // a level started again: a new map of the same cells from the same tileset
+        Map(w, 16, 8, Enumerable.Repeat(2u, 16 * 8).ToArray(), x: -8, y: -4, sheet);
         for (var i = 0; i < 3; i++) w.FrameAndDraw();
 
         // the map's two chunks are two quads from one picture, drawn as one batch
         var picture = Assert.Single(pictures);
         Assert.Equal(2, w.Backend.Textures.Count);
         Assert.All(w.Backend.Textures, d => Assert.Same(picture, d.Texture));
+        // the chunks still painted
+        Assert.Equal(painted, picture.Version);
+
+        // other cells: painted over
+        w.Engine.Destroy(w.Engine.FindObjectOfType<TileMapRenderer>()!.GameObject);
+        w.FrameAndDraw();
+        Map(w, 16, 8, Enumerable.Repeat(3u, 16 * 8).ToArray(), x: -8, y: -4, sheet);
+        for (var i = 0; i < 3; i++) w.FrameAndDraw();
+        Assert.Same(picture, Assert.Single(w.Backend.Textures.Select(d => d.Texture).Distinct()));
+        Assert.True(picture.Version > painted);
+        Assert.Equal(Texel(2, 0, 0), Seen(w, 960 - 8 * Ppu + 1, 540 - 4 * Ppu + 1));
     }
 }
