@@ -47,6 +47,7 @@ internal static class ShortSleep
         public long Nanoseconds;
     }
 
-    [DllImport("libc", SetLastError = false)]
+    // the C library by its run-time name: the bare "libc.so" is only there with the development files
+    [DllImport("libc.so.6", SetLastError = false)]
     private static extern int clock_nanosleep(int clock, int flags, in TimeSpec request, IntPtr remain);
 }
