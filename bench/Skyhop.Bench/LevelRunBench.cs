@@ -14,7 +14,13 @@ namespace Skyhop.Bench;
 internal static class LevelRunBench
 {
     private const float Dt = 1f / 60f;
-    private const int Warmups = 4;
+    // The runtime keeps recompiling the hot paths with what it learnt for the first seconds of play (here a
+    // run took 250 ms first and 28-40 ms once settled, no collections in either); with 4 warm-up runs the
+    // median measured that warming, and on a loaded machine, where the compiler thread gets less time,
+    // it measured mostly that. The figure is the settled game's speed: warm-up runs go on for at least
+    // this many runs and this long.
+    private const int Warmups = 12;
+    private static readonly TimeSpan WarmupTime = TimeSpan.FromSeconds(4);
 
     public static void Run(int runs = 9)
     {
@@ -23,10 +29,11 @@ internal static class LevelRunBench
         var walls = new List<double>();
         var bytes = new List<double>();
         double played = 0;
-        for (var i = 0; i < Warmups + runs; i++)
+        var warming = Stopwatch.StartNew();
+        for (var i = 0; i < Warmups || warming.Elapsed < WarmupTime; i++) PlayOnce(contentRoot);
+        for (var i = 0; i < runs; i++)
         {
             var (gameSeconds, wall, allocated) = PlayOnce(contentRoot);
-            if (i < Warmups) continue; // the JIT compiles the hot paths again with what it learnt meanwhile
             played = gameSeconds;
             speeds.Add(gameSeconds / wall);
             walls.Add(wall * 1000);
