@@ -78,6 +78,14 @@ public abstract class Behaviour : Component
     public Sequence StartSequence(IEnumerable<Wait?> steps, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(steps))] string name = "")
         => Engine.Sequences.Start(this, steps.GetEnumerator(), name);
 
+    /// <summary>
+    /// Starts a step routine whose handle the caller does not keep (it cannot be stopped one by one, only with
+    /// the others of this behaviour): the engine reuses its bookkeeping once it ends, so a routine started
+    /// every step, with steps that are reused too, allocates nothing.
+    /// </summary>
+    public void StartSequenceUnheld(IEnumerator<Wait?> steps, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(steps))] string name = "")
+        => Engine.Sequences.StartUnheld(this, steps, name);
+
     public void StopAllSequences() => Engine.Sequences.StopAll(this);
 
     // ---- shortcuts to the engine's services -------------------------------------------------------

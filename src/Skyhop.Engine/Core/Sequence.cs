@@ -6,7 +6,7 @@ namespace Skyhop.Engine;
 /// </summary>
 public sealed class Sequence
 {
-    private readonly IEnumerator<Wait?> _steps;
+    private IEnumerator<Wait?> _steps;
     private Wait? _current;
     private long _waitingSinceFrame;
 
@@ -17,9 +17,26 @@ public sealed class Sequence
         Name = name;
     }
 
-    public Behaviour Owner { get; }
-    public string Name { get; }
+    public Behaviour Owner { get; private set; }
+    public string Name { get; private set; }
     public bool IsRunning { get; private set; } = true;
+
+    /// <summary>No one holds this sequence: the runner takes it back for another start once it has ended.</summary>
+    internal bool Recycled { get; private set; }
+
+    /// <summary>A recycled sequence made new for another start.</summary>
+    internal void Reuse(Behaviour owner, IEnumerator<Wait?> steps, string name)
+    {
+        Owner = owner;
+        _steps = steps;
+        Name = name;
+        IsRunning = true;
+        Recycled = true;
+        _current = null;
+        _waitingSinceFrame = 0;
+    }
+
+    internal void MarkRecycled() => Recycled = true;
 
     public void Stop()
     {

@@ -94,8 +94,8 @@ public class Player : Behaviour, ILevelDataCheck
         anim.SetFloat("speed", MathF.Abs(moveDirection));
         KeyboardInput();
         HandleMoving();
-        if (!JumUp) StartSequence(DelayUp(1.0f));
-        if (!HitsUp) StartSequence(DelayHitUp());
+        if (!JumUp) StartSequenceUnheld(DelayUp(1.0f));
+        if (!HitsUp) StartSequenceUnheld(DelayHitUp());
     }
 
     public override void onFrame()
@@ -254,17 +254,17 @@ public class Player : Behaviour, ILevelDataCheck
         myBody.AddForce(new Vector2(0f, HitForce));
     }
 
-    private IEnumerable<Wait?> DelayUp(float time)
-    {
-        yield return Wait.Seconds(time);
-        JumUp = true;
-    }
+    // A new cooldown routine starts at every physics step while its flag is down, so their steps are
+    // pooled: waiting `time` seconds, then JumUp = true.
+    private IEnumerator<Wait?> DelayUp(float time) => TimedStep.Take(_delayUps, time, _jumUpAgain ??= () => JumUp = true);
 
-    private IEnumerable<Wait?> DelayHitUp()
-    {
-        yield return Wait.Seconds(0.5f);
-        HitsUp = true;
-    }
+    // waits 0.5 seconds, then HitsUp = true
+    private IEnumerator<Wait?> DelayHitUp() => TimedStep.Take(_delayHitUps, 0.5f, _hitsUpAgain ??= () => HitsUp = true);
+
+    private readonly Stack<TimedStep> _delayUps = new();
+    private readonly Stack<TimedStep> _delayHitUps = new();
+    private Action? _jumUpAgain;
+    private Action? _hitsUpAgain;
 
     // ---- shooting ----------------------------------------------------------------------------------
 

@@ -105,4 +105,37 @@ public class SequenceTests
         g.StepSeconds(1.05f);
         Assert.Equal(2, s.Steps.Count(x => x == "after 1s"));
     }
+
+    [Fact]
+    public void UnheldTimedStepsEachKeepTheirOwnWaitAndGoBackToThePoolWhenTheyEndOrAreStopped()
+    {
+        using var g = new HeadlessGame();
+        var s = g.Create("s").AddComponent<Stepper>();
+        var pool = new Stack<TimedStep>();
+        var fired = new List<float>();
+        Action note = () => fired.Add(g.Engine.Time.Time);
+        g.Step();
+
+        // one started now, one half a second later: each fires a second after its own start
+        s.StartSequenceUnheld(TimedStep.Take(pool, 1f, note));
+        g.StepSeconds(0.5f);
+        s.StartSequenceUnheld(TimedStep.Take(pool, 1f, note));
+        g.StepSeconds(1.1f);
+        Assert.Equal(2, fired.Count);
+        Assert.InRange(fired[0], 1f, 1.1f);
+        Assert.InRange(fired[1] - fired[0], 0.45f, 0.55f);
+        Assert.Equal(2, pool.Count);
+
+        // stopped with the behaviour's others, or by the object going inactive: back, and never fired
+        s.StartSequenceUnheld(TimedStep.Take(pool, 1f, note));
+        s.StopAllSequences();
+        s.StartSequenceUnheld(TimedStep.Take(pool, 1f, note));
+        s.GameObject.SetActive(false);
+        g.Step();
+        s.StartSequenceUnheld(TimedStep.Take(pool, 1f, note)); // an inactive object's ends at once
+        g.StepSeconds(1.5f);
+        Assert.Equal(2, fired.Count);
+        Assert.Equal(2, pool.Count);
+        Assert.Equal(0, g.Engine.Sequences.Count);
+    }
 }

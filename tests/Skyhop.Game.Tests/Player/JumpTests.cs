@@ -116,4 +116,29 @@ public class JumpTests
         level.Game.StepSeconds(0.1f);
         Assert.True(level.Player.HitsUp);
     }
+
+    [Fact]
+    public void The_cooldowns_started_at_every_physics_step_allocate_nothing_once_warm()
+    {
+        using var level = new LevelFixture().Started();
+        // a cycle to warm up: the pools fill with as many routines as a cooldown has waiting at once
+        level.Player.JumUp = false;
+        level.Player.HitsUp = false;
+        level.Game.StepSeconds(1.1f);
+        Assert.True(level.Player.JumUp && level.Player.HitsUp);
+
+        // the same stretch of play with the flags up, for what the rest of the level allocates meanwhile
+        var start = GC.GetAllocatedBytesForCurrentThread();
+        level.Game.StepSeconds(1.1f);
+        var baseline = GC.GetAllocatedBytesForCurrentThread() - start;
+        level.Player.JumUp = false;
+        level.Player.HitsUp = false;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        level.Game.StepSeconds(1.1f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(level.Player.JumUp && level.Player.HitsUp);
+        // ~110 routines were started meanwhile; as iterators they cost ~13 KB
+        Assert.True(allocated <= baseline, $"{allocated} B with the cooldowns running, {baseline} B without");
+    }
 }
