@@ -54,6 +54,18 @@ internal static class HostProcess
         return Run("sh", ["-c", script], environment);
     }
 
+    /// <summary>
+    /// Starts the sandbox scene in its own virtual display, waits for its window and a second more, then runs
+    /// <paramref name="then"/>: a shell script with the game's process id in $game and its window in $window.
+    /// </summary>
+    public static Result RunSandboxInWindow(string dataDir, string then) => RunScriptInWindow($"""
+        "$SKYHOP" --scene {Sandbox.SceneName} --data-dir "{dataDir}" &
+        game=$!
+        window=$(xdotool search --sync --name '^Skyhop$' | head -n 1)
+        sleep 1
+        {then}
+        """);
+
     private static Dictionary<string, string?> DisplayEnvironment(VirtualDisplay display) => new()
     {
         ["DISPLAY"] = display.Name,

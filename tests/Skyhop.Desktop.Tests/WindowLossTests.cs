@@ -35,16 +35,10 @@ public class WindowLossTests
         using var temp = new TempFolder();
         var data = temp["data"];
         // the sandbox counts its start in the host's store without saving it: only an orderly end writes it
-        var script = $"""
-            "$SKYHOP" --scene {Sandbox.SceneName} --data-dir "{data}" &
-            game=$!
-            window=$(xdotool search --sync --name '^Skyhop$' | head -n 1)
-            sleep 1
+        var run = HostProcess.RunSandboxInWindow(data, $"""
             xdotool {how} "$window"
             wait $game
-            """;
-
-        var run = HostProcess.RunScriptInWindow(script);
+            """);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
         Assert.DoesNotContain("X Error", run.Errors);

@@ -10,11 +10,12 @@ public sealed class Sequence
     private Wait? _current;
     private long _waitingSinceFrame;
 
-    internal Sequence(Behaviour owner, IEnumerator<Wait?> steps, string name)
+    internal Sequence(Behaviour owner, IEnumerator<Wait?> steps, string name, bool recycled = false)
     {
         Owner = owner;
         _steps = steps;
         Name = name;
+        Recycled = recycled;
     }
 
     public Behaviour Owner { get; private set; }
@@ -22,7 +23,7 @@ public sealed class Sequence
     public bool IsRunning { get; private set; } = true;
 
     /// <summary>No one holds this sequence: the runner takes it back for another start once it has ended.</summary>
-    internal bool Recycled { get; private set; }
+    internal bool Recycled { get; }
 
     /// <summary>A recycled sequence made new for another start.</summary>
     internal void Reuse(Behaviour owner, IEnumerator<Wait?> steps, string name)
@@ -31,12 +32,9 @@ public sealed class Sequence
         _steps = steps;
         Name = name;
         IsRunning = true;
-        Recycled = true;
         _current = null;
         _waitingSinceFrame = 0;
     }
-
-    internal void MarkRecycled() => Recycled = true;
 
     public void Stop()
     {

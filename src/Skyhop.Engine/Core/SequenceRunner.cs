@@ -25,17 +25,8 @@ public sealed class SequenceRunner
     /// </summary>
     internal void StartUnheld(Behaviour owner, IEnumerator<Wait?> steps, string name)
     {
-        Sequence seq;
-        if (_spare.TryPop(out var spare))
-        {
-            spare.Reuse(owner, steps, name);
-            seq = spare;
-        }
-        else
-        {
-            seq = new Sequence(owner, steps, name);
-            seq.MarkRecycled();
-        }
+        if (_spare.TryPop(out var seq)) seq.Reuse(owner, steps, name);
+        else seq = new Sequence(owner, steps, name, recycled: true);
         // one of an inactive object ends at once and never enters the running list
         if (!Begin(seq)) _spare.Push(seq);
     }

@@ -323,14 +323,20 @@ internal static partial class TmxToJson
         {
             w.WriteStartObject();
             w.WriteString("name", p.Attribute("name")?.Value ?? "");
-            var type = p.Attribute("type")?.Value ?? "string";
-            w.WriteString("type", type);
-            if (p.Attribute("propertytype") is { } propertyType) w.WriteString("propertytype", propertyType.Value);
-            w.WritePropertyName("value");
-            PropertyValue(p, type, w);
+            TypedValue(p, w);
             w.WriteEndObject();
         }
         w.WriteEndArray();
+    }
+
+    /// <summary>A property's or a list item's "type", "propertytype" and "value" members.</summary>
+    private static void TypedValue(XElement p, Utf8JsonWriter w)
+    {
+        var type = p.Attribute("type")?.Value ?? "string";
+        w.WriteString("type", type);
+        if (p.Attribute("propertytype") is { } propertyType) w.WriteString("propertytype", propertyType.Value);
+        w.WritePropertyName("value");
+        PropertyValue(p, type, w);
     }
 
     private static void PropertyValue(XElement p, string type, Utf8JsonWriter w)
@@ -351,12 +357,8 @@ internal static partial class TmxToJson
                 w.WriteStartArray();
                 foreach (var item in p.Elements().Where(e => e.Name.LocalName is "item" or "property"))
                 {
-                    var itemType = item.Attribute("type")?.Value ?? "string";
                     w.WriteStartObject();
-                    w.WriteString("type", itemType);
-                    if (item.Attribute("propertytype") is { } propertyType) w.WriteString("propertytype", propertyType.Value);
-                    w.WritePropertyName("value");
-                    PropertyValue(item, itemType, w);
+                    TypedValue(item, w);
                     w.WriteEndObject();
                 }
                 w.WriteEndArray();

@@ -36,6 +36,10 @@ internal sealed class LevelRecordFile
 
     public string? FilePath { get; }
 
+    /// <summary>Where a file of this name lives for the engine's player: beside its progress store; null without a store file.</summary>
+    public static string? BesideStore(Skyhop.Engine.Engine engine, string fileName) =>
+        engine.Store.FilePath is { } store && Path.GetDirectoryName(store) is { } folder ? Path.Combine(folder, fileName) : null;
+
     public bool TryGet(string level, out int value) => _values.TryGetValue(level, out value);
 
     /// <summary>Keeps the level's new value and writes the file.</summary>

@@ -25,11 +25,7 @@ public sealed class LevelStars
 
     /// <summary>The stars of the engine's player, beside its progress store; loaded on first use.</summary>
     public static LevelStars Of(Skyhop.Engine.Engine engine) =>
-        ByEngine.GetValue(engine, static e =>
-        {
-            var folder = e.Store.FilePath is { } store ? Path.GetDirectoryName(store) : null;
-            return new LevelStars(folder is null ? null : Path.Combine(folder, FileName), e.Log.Write);
-        });
+        ByEngine.GetValue(engine, static e => new LevelStars(LevelRecordFile.BesideStore(e, FileName), e.Log.Write));
 
     /// <summary>0 to 3: the best rating the level has been completed with.</summary>
     public int Get(string level) => _file.TryGet(level, out var n) ? n : 0;

@@ -28,11 +28,7 @@ public sealed class LevelTimes
 
     /// <summary>The times of the engine's player, beside its progress store; loaded on first use.</summary>
     public static LevelTimes Of(Skyhop.Engine.Engine engine) =>
-        ByEngine.GetValue(engine, static e =>
-        {
-            var folder = e.Store.FilePath is { } store ? Path.GetDirectoryName(store) : null;
-            return new LevelTimes(folder is null ? null : Path.Combine(folder, FileName), e.Log.Write);
-        });
+        ByEngine.GetValue(engine, static e => new LevelTimes(LevelRecordFile.BesideStore(e, FileName), e.Log.Write));
 
     /// <summary>The best time the level was completed in, in milliseconds, or null before its first completion.</summary>
     public int? Get(string level) => _file.TryGet(level, out var ms) ? ms : null;

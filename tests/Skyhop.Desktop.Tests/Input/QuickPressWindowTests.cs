@@ -14,11 +14,7 @@ public class QuickPressWindowTests
         using var temp = new TempFolder();
         var data = temp["data"];
         // the window opens at 960×540 in the middle of the 1280×720 screen: its centre is the button's
-        var script = $"""
-            "$SKYHOP" --scene {Sandbox.SceneName} --data-dir "{data}" &
-            game=$!
-            window=$(xdotool search --sync --name '^Skyhop$' | head -n 1)
-            sleep 1
+        var script = """
             xdotool mousemove 640 360
             sleep 0.3
             for i in 1 2 3; do xdotool click 1; sleep 0.25; done
@@ -38,7 +34,7 @@ public class QuickPressWindowTests
             wait $game
             """;
 
-        var run = HostProcess.RunScriptInWindow(script);
+        var run = HostProcess.RunSandboxInWindow(data, script);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
         using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, DesktopHost.HostStoreFile)));
