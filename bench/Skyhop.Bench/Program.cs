@@ -9,7 +9,7 @@ if (args.Length > 0 && args[0] == "quick")
 }
 if (args.Length > 0 && args[0] == "scale")
 {
-    if (args.Length > 1 && args[1] == "profile") ScaleProbe.Profile(15);
+    if (args.Length > 1 && args[1] == "profile") ScaleProbe.Profile(15, args.Length > 2 && args[2] == "noenemies" ? WidePieces.NoEnemies : WidePieces.All);
     else ScaleProbe.Run();
     return;
 }

@@ -9,7 +9,7 @@ namespace Skyhop.Bench;
 
 /// <summary>
 /// How the cost of a frame grows with the size of a level: Level 1 at 1, 10 and 100 copies side by side
-/// (200, 2,000 and 20,000 tiles), with all its pieces or with only the kill zones, headless and drawn
+/// (200, 2,000 and 20,000 tiles), with all its pieces, without its enemies or with only the kill zones, headless and drawn
 /// through the recording backend. The character runs over the first flat stretch as in the level frame
 /// benchmark. Rounds are interleaved across the levels; the figure is the median round with its spread.
 /// </summary>
@@ -19,9 +19,9 @@ internal static class ScaleProbe
     private const int Warm = 900, PerRound = 200, Rounds = 15;
 
     /// <summary>The 20,000-tile level alone for a while, for a profiler to look at.</summary>
-    public static void Profile(int seconds)
+    public static void Profile(int seconds, WidePieces pieces)
     {
-        using var c = new Case(Path.Combine(AppContext.BaseDirectory, "content"), 100, false, false);
+        using var c = new Case(Path.Combine(AppContext.BaseDirectory, "content"), 100, pieces, false);
         var until = Stopwatch.GetTimestamp() + seconds * Stopwatch.Frequency;
         while (Stopwatch.GetTimestamp() < until) c.Frames(100);
     }
@@ -30,16 +30,16 @@ internal static class ScaleProbe
     {
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
         var cases = new List<Case>();
-        foreach (var killZonesOnly in new[] { false, true })
+        foreach (var pieces in new[] { WidePieces.All, WidePieces.NoEnemies, WidePieces.KillZonesOnly })
             foreach (var copies in new[] { 1, 10, 100 })
                 foreach (var drawn in new[] { false, true })
-                    cases.Add(new Case(contentRoot, copies, killZonesOnly, drawn));
+                    cases.Add(new Case(contentRoot, copies, pieces, drawn));
         try
         {
             foreach (var c in cases) c.Frames(Warm);
             for (var round = 0; round < Rounds; round++)
                 foreach (var c in cases) c.Round(PerRound);
-            foreach (var c in cases) c.Print(cases.First(o => o.KillZonesOnly == c.KillZonesOnly && o.Drawn == c.Drawn && o.Copies == 1));
+            foreach (var c in cases) c.Print(cases.First(o => o.Pieces == c.Pieces && o.Drawn == c.Drawn && o.Copies == 1));
         }
         finally
         {
@@ -56,15 +56,15 @@ internal static class ScaleProbe
         private int _objects;
         private float _runFrom, _runTo;
 
-        public Case(string contentRoot, int copies, bool killZonesOnly, bool drawn)
+        public Case(string contentRoot, int copies, WidePieces pieces, bool drawn)
         {
             Copies = copies;
-            KillZonesOnly = killZonesOnly;
+            Pieces = pieces;
             Drawn = drawn;
             _recorder = drawn ? new RecordingRenderBackend() : null;
             _game = new HeadlessGame(renderer: _recorder);
             GameSetup.Configure(_game.Engine);
-            var (root, map) = WideLevel.Write(contentRoot, copies, killZonesOnly);
+            var (root, map) = WideLevel.Write(contentRoot, copies, pieces);
             TiledSceneLoader.Register(_game.Engine, "Wide", map, new TiledSceneLoader(root));
             if (!_game.Engine.Scenes.LoadNow("Wide")) throw new InvalidOperationException(_game.Engine.Scenes.LastError);
             _objects = _game.Engine.Objects.Count;
@@ -74,7 +74,7 @@ internal static class ScaleProbe
         }
 
         public int Copies { get; }
-        public bool KillZonesOnly { get; }
+        public WidePieces Pieces { get; }
         public bool Drawn { get; }
 
         public double Median => Stats.Median(_us);
@@ -99,7 +99,7 @@ internal static class ScaleProbe
 
         public void Print(Case baseline)
         {
-            var what = KillZonesOnly ? "kill zones only" : "whole level";
+            var what = Pieces switch { WidePieces.KillZonesOnly => "kill zones only", WidePieces.NoEnemies => "no enemies", _ => "whole level" };
             var how = Drawn ? $"+draw ({_recorder!.Quads} quads, {_recorder.DrawCalls} calls)" : "headless";
             var physics = _game.Engine.Physics;
             Console.WriteLine($"{what,-16} {Copies * 200,6} tiles {_objects,5} objects {how,-34} " +

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Skyhop.Game.Templates;
 
 namespace Skyhop.Bench;
 
@@ -6,7 +7,9 @@ namespace Skyhop.Bench;
 /// Level 1 repeated sideways: its tile layers copied side by side <c>copies</c> times and every object that
 /// is a piece of the course (coins, kill zones, checkpoints, lifts and their points, pickups, enemies)
 /// copied with them; the level's own systems (the character, the camera, the UI, the finish) stay once.
-/// With <c>killZonesOnly</c> the copies carry only the kill zones. Written to a scratch content folder,
+/// <see cref="WidePieces"/> chooses what the copies carry: every piece, every piece but the enemies (the course
+/// as it stood before the level had enemies, coins, lifts, pickups, checkpoints and kill zones), or only the
+/// kill zones. Written to a scratch content folder,
 /// next to a copy of the tilesets, so the real loader reads it like any level.
 /// </summary>
 internal static class WideLevel
@@ -17,10 +20,17 @@ internal static class WideLevel
         "StartPoint", "Player", "Finish", "LevelSystems", "LevelCamera", "Background", "LevelUI", "AdManager", "Display",
     };
 
+    /// <summary>Classes of the enemies, left out of the copies with <see cref="WidePieces.NoEnemies"/>.</summary>
+    private static readonly HashSet<string> Enemies = new(StringComparer.Ordinal)
+    {
+        EnemyNames.Walker, EnemyNames.Stomper, EnemyNames.Shooter, EnemyNames.Bat, EnemyNames.Bee, EnemyNames.Spawner,
+        EnemyNames.FireJet, EnemyNames.BossMeadow, EnemyNames.BossDesert, EnemyNames.BossIce, EnemyNames.BossVolcano,
+    };
+
     public const string Source = "levels/level1.tmj";
 
     /// <summary>Writes the map and returns the content root it lies under and its path there.</summary>
-    public static (string Root, string Map) Write(string contentRoot, int copies, bool killZonesOnly)
+    public static (string Root, string Map) Write(string contentRoot, int copies, WidePieces pieces)
     {
         var root = Path.Combine(Path.GetTempPath(), $"skyhop-wide-{Environment.ProcessId}");
         var tilesets = Path.Combine(root, "tilesets");
@@ -41,9 +51,9 @@ internal static class WideLevel
         {
             var l = layer!.AsObject();
             if (l["type"]!.GetValue<string>() == "tilelayer") Widen(l, width, height, copies);
-            else if (l["objects"] is JsonArray objects) Repeat(objects, copies, idStride, width * tileWidth, killZonesOnly);
+            else if (l["objects"] is JsonArray objects) Repeat(objects, copies, idStride, width * tileWidth, pieces);
         }
-        var name = $"levels/wide-{copies}{(killZonesOnly ? "-killzones" : "")}.tmj";
+        var name = $"levels/wide-{copies}-{pieces}.tmj";
         File.WriteAllText(Path.Combine(root, name), map.ToJsonString());
         return (root, name);
     }
@@ -60,14 +70,15 @@ internal static class WideLevel
         layer["width"] = width * copies;
     }
 
-    private static void Repeat(JsonArray objects, int copies, int idStride, int pixelWidth, bool killZonesOnly)
+    private static void Repeat(JsonArray objects, int copies, int idStride, int pixelWidth, WidePieces which)
     {
         var pieces = new List<JsonObject>();
         foreach (var o in objects)
         {
             var type = o!["type"]?.GetValue<string>() ?? "";
             if (OnceOnly.Contains(type)) continue;
-            if (killZonesOnly && type != "KillZone") continue;
+            if (which == WidePieces.KillZonesOnly && type != "KillZone") continue;
+            if (which == WidePieces.NoEnemies && Enemies.Contains(type)) continue;
             pieces.Add(o.AsObject());
         }
         var ids = new HashSet<int>();
@@ -104,4 +115,12 @@ internal static class WideLevel
             prop["value"] = "[" + string.Join(", ", parts.Select(p => int.Parse(p) + offset)) + "]";
         }
     }
+}
+
+/// <summary>What the copies of a wide level carry.</summary>
+internal enum WidePieces
+{
+    All,
+    NoEnemies,
+    KillZonesOnly,
 }
