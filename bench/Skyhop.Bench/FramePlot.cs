@@ -39,7 +39,13 @@ internal static class FramePlot
         }
         var n = Math.Max(work.Length, 1);
         for (var f = 0; f < n; f += Math.Max(1, n / 10 / 60 * 60))
-            Text(image, font, $"{f}", Left + f * plotW / n, Height - Bottom + 12, 2, Ink);
+        {
+            // each number centred under its frame; one that would run past the right edge is left out
+            var label = $"{f}";
+            var x = Left + (int)((long)f * plotW / n) - Measure(font, label, 2) / 2;
+            if (x + Measure(font, label, 2) > Width - 4) break;
+            Text(image, font, label, Math.Max(x, Left - 10), Height - Bottom + 12, 2, Ink);
+        }
         Plot(image, interval, n, plotW, Y, Interval);
         Plot(image, gl, n, plotW, Y, Gl);
         Plot(image, work, n, plotW, Y, Work);
