@@ -45,6 +45,11 @@ if (args.Length > 0 && args[0] == "allocs")
     else AllocationProbe.Run();
     return;
 }
+if (args.Length > 0 && args[0] == "reload")
+{
+    ReloadProbe.Run(args.Length > 1 ? args[1] : "Level1");
+    return;
+}
 if (args.Length > 0 && args[0] == "run")
 {
     LevelRunBench.Run();

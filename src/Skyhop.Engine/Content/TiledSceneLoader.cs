@@ -17,6 +17,7 @@ public sealed class TiledSceneLoader
     public const string GroundTag = "Ground";
 
     private readonly string? _contentRoot;
+    private readonly TiledMapCache _maps = new();
 
     /// <param name="contentRoot">Where maps are read from; null uses the engine's content root.</param>
     public TiledSceneLoader(string? contentRoot = null) => _contentRoot = contentRoot;
@@ -40,7 +41,7 @@ public sealed class TiledSceneLoader
         var file = FindMap(root, mapPath);
         try
         {
-            var map = TiledLoader.LoadMap(root, file);
+            var map = _maps.Load(root, file);
             CheckSupported(map);
             engine.Physics.SetLayerName(GroundLayer, GroundLayerName);
             return new LevelBuild(engine, map).Run();

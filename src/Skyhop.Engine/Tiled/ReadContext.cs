@@ -7,12 +7,24 @@ namespace Skyhop.Engine.Tiled;
 internal sealed class ReadContext(string contentRoot)
 {
     private readonly Dictionary<string, TiledTemplate> _templates = new(StringComparer.Ordinal);
+    private readonly List<FileStamp> _sources = new();
     private long _cells;
     private int _objects;
     private int _properties;
 
     /// <summary>Absolute, so every path check compares against the same folder.</summary>
     public string ContentRoot { get; } = contentRoot;
+
+    /// <summary>Every file this load has read, as it stood just before it was read.</summary>
+    public IReadOnlyList<FileStamp> Sources => _sources;
+
+    /// <summary>Reads a file already resolved inside the content root and notes it among the sources.</summary>
+    public byte[] Read(string relativePath, JsonScope scope, string field)
+    {
+        // stamped first: a file rewritten while it is read shows a newer stamp the next time
+        _sources.Add(FileStamp.Of(TiledPaths.Full(ContentRoot, relativePath)));
+        return TiledPaths.Read(ContentRoot, relativePath, scope, field);
+    }
 
     /// <summary>The map's tilesets once read, sorted by first gid; template tile objects are renumbered into them.</summary>
     public IReadOnlyList<TiledTileset> Tilesets { get; set; } = [];

@@ -9,13 +9,17 @@ public static class TiledLoader
 {
     /// <param name="contentRoot">The folder all game content lives in.</param>
     /// <param name="relativePath">The .tmj file, relative to <paramref name="contentRoot"/>, '/' separated.</param>
-    public static TiledMap LoadMap(string contentRoot, string relativePath)
+    public static TiledMap LoadMap(string contentRoot, string relativePath) => LoadMap(contentRoot, relativePath, out _);
+
+    /// <param name="sources">Every file the map was read from (the map, its tilesets and templates).</param>
+    internal static TiledMap LoadMap(string contentRoot, string relativePath, out IReadOnlyList<FileStamp> sources)
     {
         var ctx = new ReadContext(Path.GetFullPath(contentRoot));
+        sources = ctx.Sources;
         var scope = new JsonScope(relativePath, "map");
         var file = TiledPaths.ResolveFrom(ctx.ContentRoot, "", relativePath, scope, "path");
         scope = new JsonScope(file, "map");
-        using var doc = TiledPaths.ParseObject(TiledPaths.Read(ctx.ContentRoot, file, scope, "path"), scope);
+        using var doc = TiledPaths.ParseObject(ctx.Read(file, scope, "path"), scope);
         return MapReader.Read(doc.RootElement, file, ctx);
     }
 

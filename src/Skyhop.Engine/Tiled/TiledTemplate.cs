@@ -26,7 +26,7 @@ internal sealed class TiledTemplate
     public static TiledTemplate Load(ReadContext ctx, string path, JsonScope from, string field)
     {
         var scope = new JsonScope(path, "template");
-        using var doc = TiledPaths.ParseObject(TiledPaths.Read(ctx.ContentRoot, path, from, field), scope);
+        using var doc = TiledPaths.ParseObject(ctx.Read(path, from, field), scope);
         var root = doc.RootElement;
         var type = scope.String(root, "type", "template");
         if (type != "template") throw scope.Fail("type", $"expected \"template\", found \"{type}\"");

@@ -8,7 +8,7 @@ internal static class TilesetReader
     /// <summary>Loads an external tileset file (.tsj or .tsx) after checking it is inside the content root.</summary>
     public static TiledTileset LoadFile(ReadContext ctx, string source, uint firstGid, JsonScope from, string field)
     {
-        var bytes = TiledPaths.Read(ctx.ContentRoot, source, from, field);
+        var bytes = ctx.Read(source, from, field);
         var scope = new JsonScope(source, "tileset");
         using var doc = TiledPaths.ParseObject(bytes, scope);
         var root = doc.RootElement;
