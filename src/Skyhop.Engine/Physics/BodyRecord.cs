@@ -274,7 +274,8 @@ internal sealed class BodyRecord
         {
             if (t.Position != Main.Position || t.Rotation != Main.Rotation)
             {
-                Teleport(t, Main.Position, Main.Rotation);
+                // along the same path as the body it follows, so its box in the broad phase lasts as long
+                ShortMove.Teleport(t, Main.Position, Main.Rotation, shadow: true);
                 t.Awake = true;
             }
             if (t.LinearVelocity != Main.LinearVelocity) t.LinearVelocity = Main.LinearVelocity;

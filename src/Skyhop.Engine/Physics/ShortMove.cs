@@ -32,12 +32,13 @@ internal static class ShortMove
     /// </summary>
     public const float Ahead = 4f;
 
-    public static void Teleport(Body body, AVec position, float angle)
+    /// <param name="shadow">The body is a kinematic body's shadow: moved only by code, like the body it follows.</param>
+    public static void Teleport(Body body, AVec position, float angle, bool shadow = false)
     {
         var from = body.GetTransform();
         var dx = position.X - from.p.X;
         var dy = position.Y - from.p.Y;
-        if (body.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Kinematic || dx * dx + dy * dy > Longest * Longest)
+        if (!shadow && body.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Kinematic || dx * dx + dy * dy > Longest * Longest)
         {
             body.SetTransformIgnoreContacts(ref position, angle);
             return;

@@ -128,6 +128,33 @@ public class ContactTests
     }
 
     [Fact]
+    public void APlatformCarriedByItsTransformThroughStandingAreasIsSeenToComeStayAndGo()
+    {
+        // a lift moved by code every step (no velocity of its own) past one area, then to rest inside another
+        using var g = new HeadlessGame();
+        var (_, passed) = g.Trigger("passed", 0, 0, radius: 1f);
+        var (_, rested) = g.Trigger("rested", 8, 0, radius: 1f);
+        var platform = g.Box("lift", -4, 0, BodyType.Kinematic);
+        var stays = new List<int>();
+
+        for (var step = 0; step < 300; step++)
+        {
+            var at = platform.Transform.Position;
+            if (at.X < 8f) platform.Transform.Position = at with { X = MathF.Min(8f, at.X + 0.08f) };
+            g.Steps(1);
+            stays.Add(rested.Count("stay lift"));
+        }
+
+        Assert.Equal(1, passed.Count("begin lift"));
+        Assert.Equal(1, passed.Count("end lift"));
+        Assert.InRange(passed.Count("stay lift"), 35, 40); // three units of overlap at 0.08 a step
+        Assert.Equal(1, rested.Count("begin lift"));
+        Assert.Equal(0, rested.Count("end lift"));
+        // standing still inside it, a stay every step to the end
+        Assert.Equal(stays[^50] + 49, stays[^1]);
+    }
+
+    [Fact]
     public void APlatformOnALayerThatMeetsNoStandingAreaTakesItsProbeWhenTheLayersChange()
     {
         using var g = new HeadlessGame();
