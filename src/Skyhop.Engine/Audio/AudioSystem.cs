@@ -26,8 +26,34 @@ public sealed class AudioSystem : IDisposable
         {
             _listenerVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
             // The device hears it too, so sounds already playing follow a mute at once.
-            if (Backend is { IsAvailable: true }) Backend.SetMasterVolume(_listenerVolume);
+            ApplyMasterVolume();
         }
+    }
+
+    /// <summary>
+    /// While true the device is silent whatever the listener volume says: a full-screen ad is up, and the
+    /// game's music and sounds would play on under it. The listener volume itself is left alone, so the
+    /// sound toggle and the pause find it as they set it once the ad is gone.
+    /// </summary>
+    public bool Hushed
+    {
+        get => _hushed;
+        set
+        {
+            if (value == _hushed) return;
+            _hushed = value;
+            ApplyMasterVolume();
+        }
+    }
+
+    private bool _hushed;
+
+    /// <summary>What the device plays at: the listener volume, or nothing while hushed.</summary>
+    public float DeviceVolume => _hushed ? 0f : _listenerVolume;
+
+    private void ApplyMasterVolume()
+    {
+        if (Backend is { IsAvailable: true }) Backend.SetMasterVolume(DeviceVolume);
     }
 
     /// <summary>
@@ -138,7 +164,7 @@ public sealed class AudioSystem : IDisposable
         if (clip is null) return;
         var own = (float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f)) * _effectsVolume;
         if (Played.Count >= PlayedKept) Played.RemoveRange(0, PlayedKept / 2);
-        Played.Add((clip.Name, own * _listenerVolume));
+        Played.Add((clip.Name, own * DeviceVolume));
         // the device applies the listener volume itself (SetMasterVolume), so it gets the clip's own volume
         if (Backend is { IsAvailable: true }) Backend.Play(clip, own);
     }

@@ -379,6 +379,8 @@ public sealed class Engine : IDisposable
         Time.BeginFrame(realDelta);
         Input.BeginFrame();
         Ads.Update(Time.UnscaledDeltaTime);
+        // an ad over the game takes the sound with it, and gives it back when it ends
+        Audio.Hushed = Ads.IsShowing;
         RunBegins();
         if (!Ads.IsShowing)
         {

@@ -91,6 +91,7 @@ public static class BossTemplates
         var ui = UiKit.Builder(e);
         var bar = ui.Panel("BossBar", Anchor.Bottom, new Vector2(0f, -36f), new Vector2(128f * BarZoom, 8f * BarZoom + 66f), parent: boss,
             order: UiKit.HudOrder);
+        bar.AddComponent(new BossBarShow { boss = boss.Transform });
         ui.Label("BossName", v.Title, Anchor.Top, Vector2.Zero, new Vector2(128f * BarZoom, 60f), bar, UiKit.Medium);
         var frame = ui.Image("BossHealthFrame", e.Content.Sprite(ArtNames.BossHealthbarFrame), Anchor.Bottom, Vector2.Zero,
             new Vector2(128f, 8f) * BarZoom, bar);

@@ -63,13 +63,18 @@ public static class WorldMapScene
     }
 
     /// <summary>
-    /// The overlay of a locked world: a veil that dims the card and keeps it from being pressed, the padlock
-    /// over the picture, and the price with BUY where the levels and stars are shown once it is open.
+    /// The overlay of a locked world: a veil that dims the card and keeps it from opening, the padlock over
+    /// the picture, and the price with BUY where the levels and stars are shown once it is open. A press
+    /// anywhere on the veil is a press on BUY, as a tap on a locked level's padlock buys it: a card that
+    /// gives no answer to a click looks broken, and the price is written right there.
     /// </summary>
     private static GameObject Lock(UiBuilder ui, GameObject card, int price, Action buy)
     {
-        var veil = ui.Panel("BuyItem", Anchor.Stretch, new Vector2(10f, 10f), Vector2.Zero, parent: card, color: Palette.Ink.WithAlpha(0.45f));
-        veil.GetComponent<Image>()!.BlocksPointer = true;
+        var e = ui.Engine;
+        var veil = ui.Button("BuyItem", "", Anchor.Stretch, new Vector2(10f, 10f), Vector2.Zero, buy, card,
+            sprite: null, color: Palette.Ink.WithAlpha(0.45f));
+        var click = e.Content.Sound(Sounds.SoundNames.Click);
+        veil.GetComponent<Button>()!.OnClick.Insert(0, () => e.Audio.PlayClipAtPoint(click, Vector3.Zero, 0.6f));
         UiKit.Icon(ui, "Lock", ArtNames.IconLock, Anchor.Top, new Vector2(0f, 70f), 160f, veil);
         var box = ui.Panel("Offer", Anchor.Bottom, new Vector2(0f, -6f), new Vector2(CardSize.X - 32f, 214f), parent: veil, color: Palette.Shadow);
         MenuKit.Price(ui, box, price.ToString(CultureInfo.InvariantCulture), Anchor.Top, new Vector2(0f, 10f), new Vector2(300f, 86f),

@@ -66,6 +66,32 @@ public class HouseAdNetworkTests
     }
 
     [Fact]
+    public void A_show_silences_the_device_and_gives_it_back_as_the_game_left_it()
+    {
+        var ads = new HouseAdNetwork();
+        var device = new Skyhop.Engine.Tests.AudioSystem.DeviceRecorder();
+        using var g = new HeadlessGame(ads: ads, audio: device);
+        ads.Attach(g.Engine);
+        ads.Initialize("1234567", false);
+        g.StepSeconds(2f);
+        var clip = new Skyhop.Engine.Audio.AudioClip("beep", new short[64]);
+
+        ads.Show(Rewarded);
+        g.Step();
+        Assert.Equal(0f, device.MasterVolumes[^1]);
+        g.Engine.Audio.PlayClipAtPoint(clip, Vector3.Zero);
+        Assert.Equal(0f, g.Engine.Audio.Played[^1].Volume);
+        // the sound toggle used while the ad runs holds once it is gone
+        g.Engine.Audio.ListenerVolume = 0.5f;
+        Assert.Equal(0f, device.MasterVolumes[^1]);
+
+        g.StepUntil(() => !ads.IsShowing, 6f);
+        g.Step();
+        Assert.Equal(0.5f, device.MasterVolumes[^1]);
+        Assert.Equal(0.5f, g.Engine.Audio.DeviceVolume);
+    }
+
+    [Fact]
     public void Esc_skips_an_interstitial_once_its_skip_is_up_and_the_game_behind_does_not_see_it()
     {
         var (g, ads, journal) = Start();

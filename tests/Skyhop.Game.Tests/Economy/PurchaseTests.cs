@@ -95,6 +95,22 @@ public class PurchaseTests
         Assert.Equal(10, menu.OnDisk().GetInt("Coins"));
     }
 
+    [Theory]
+    [InlineData(249, false)]
+    [InlineData(250, true)]
+    public void A_press_on_a_locked_worlds_padlock_buys_it_or_says_the_coins_are_short(int balance, bool bought)
+    {
+        using var menu = new MenuGame("WorldMap", s => s.SetInt("Coins", balance));
+        var world = menu.The<BuyWorld2>();
+
+        menu.Press(MenuGame.Child(world.BuyItem!, "Lock"));
+
+        Assert.Equal(!bought, world.BuyItem!.ActiveSelf);
+        Assert.Equal(bought, menu.OnDisk().HasKey("Buyworld2"));
+        Assert.Equal(!bought, menu.The<NotEnoughCoinsLVL>().Menu!.ActiveSelf);
+        Assert.Equal("WorldMap", menu.Scene);
+    }
+
     [Fact]
     public void A_world_page_reached_without_owning_the_world_opens_none_of_its_levels()
     {

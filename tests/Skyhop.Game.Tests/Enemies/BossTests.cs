@@ -3,6 +3,7 @@ using Skyhop.Engine;
 using Skyhop.Engine.Physics;
 using Skyhop.Game.Sounds;
 using Skyhop.Game.Templates;
+using Skyhop.Game.Tests.Economy;
 
 namespace Skyhop.Game.Tests.Enemies;
 
@@ -91,6 +92,29 @@ public class BossTests
         arena.Game.StepSeconds(0.3f);
         Assert.True(boss.Transform.Position.X > at.X + 0.8f, "not thrown away from the stomp on its left");
         Assert.True(boss.Transform.Position.Y > at.Y + 0.5f, "not thrown up");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_bar_stays_off_the_screen_until_the_boss_comes_into_view_or_is_hurt_and_then_stays(bool hurtFromAfar)
+    {
+        var (arena, boss) = Arena();
+        using var _ = arena;
+        var bar = BossHealth.Instance!;
+        var name = MenuGame.Child(boss.GameObject, "BossName").GetComponent<Skyhop.Engine.UI.Label>()!;
+        arena.Game.StepSeconds(1f);
+        Assert.False(bar.visualHealth.Enabled || name.Enabled);
+        Assert.Equal(20, BossHealth.currentHealth);
+
+        if (hurtFromAfar) BossHealth.HurtBoss(1);
+        else arena.MovePlayer(boss.Transform.Position.X - 12f, 0.77f);
+        arena.Game.Step(2);
+        Assert.True(bar.visualHealth.Enabled && name.Enabled);
+
+        arena.MovePlayer(-30f, 0.77f);
+        arena.Game.StepSeconds(1f);
+        Assert.True(bar.visualHealth.Enabled && name.Enabled);
     }
 
     [Fact]
