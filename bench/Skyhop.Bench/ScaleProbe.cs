@@ -104,7 +104,21 @@ internal static class ScaleProbe
             var physics = _game.Engine.Physics;
             Console.WriteLine($"{what,-16} {Copies * 200,6} tiles {_objects,5} objects {how,-34} " +
                               $"{Stats.Describe(_us)} us/frame  x{Median / baseline.Median:F1} of 200 tiles  " +
-                              $"(bodies {physics.BodyCount}, stepped {physics.SteppedBodyCount}, simulated {physics.Simulation.BodyList.Count})");
+                              $"(bodies {physics.BodyCount}, stepped {physics.SteppedBodyCount}, simulated {physics.Simulation.BodyList.Count}, awake {Awake(physics.Simulation)}, contacts {physics.Simulation.ContactCount}, touching {Touching(physics.Simulation)})");
+        }
+
+        private static int Awake(nkast.Aether.Physics2D.Dynamics.World world)
+        {
+            var n = 0;
+            foreach (var b in world.BodyList) if (b.Awake && b.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static) n++;
+            return n;
+        }
+
+        private static int Touching(nkast.Aether.Physics2D.Dynamics.World world)
+        {
+            var n = 0;
+            for (var c = world.ContactList.Next; c != world.ContactList; c = c.Next) if (c.IsTouching) n++;
+            return n;
         }
 
         public void Dispose() => _game.Dispose();

@@ -60,6 +60,10 @@ internal sealed class BodyRecord
     public float AppliedMass = -1f;
     public bool Removed;
 
+    /// <summary>Asleep only because the step had nothing to do for it (<see cref="LoneBodies"/>), and the rest time counted meanwhile.</summary>
+    public bool SleepsAlone;
+    public float AloneSleepTime;
+
     /// <summary>Left out of the per-step walk while it stands untouched (see <see cref="DormantBodies"/>).</summary>
     public bool Dormant;
     public bool Woken;

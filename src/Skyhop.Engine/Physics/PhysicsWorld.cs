@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld
     private readonly List<BodyRecord> _massQueue = new();
     private readonly List<BodyRecord> _shadowsToDrop = new();
     private readonly List<Body> _stillShadows = new();
+    private readonly LoneBodies _lone = new();
     private readonly Dictionary<GameObject, BodyRecord> _staticBodies = new();
     private Body? _sharedStatic;
     private readonly List<Rigidbody2D> _pendingBodies = new();
@@ -182,6 +183,16 @@ public sealed partial class PhysicsWorld
 
     // ---- the step -----------------------------------------------------------------------------------
 
+    /// <summary>
+    /// Whether bodies with nothing to solve sleep through the step (<see cref="LoneBodies"/>, and the shadows
+    /// of moving platforms); off, the step solves every awake body, which the tests compare against.
+    /// </summary>
+    internal bool LetLoneBodiesSleep
+    {
+        get => _lone.Enabled;
+        set => _lone.Enabled = value;
+    }
+
     /// <summary>Physics steps taken so far (the one-way drop counts in them).</summary>
     public long StepCount { get; private set; }
 
@@ -209,12 +220,14 @@ public sealed partial class PhysicsWorld
             // a standing object that stood still through a step leaves the walk until something touches it
             if (still && rec.Rigidbody is null && rec.ChildColliders == 0 && rec.TriggerHost is null) _toRest.Add(rec);
             else if (rec.TriggerHost is { Awake: true } shadow && ShadowAtRest(shadow)) _stillShadows.Add(shadow);
+            if (rec.IsKinematic) _lone.Consider(rec);
         }
         _dormant.Rest(_toRest, _bodies, layersVersion);
         Flush();
         // the pairs of every body moved above, found in one pass
         _findNewContacts();
         LetLoneShadowsSleep();
+        _lone.Settle(dt);
         _world.Step(dt);
         _grids.Changed();
         if (_depthOrderDirty) SortByDepth();
@@ -240,6 +253,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void LetLoneShadowsSleep()
     {
+        if (!_lone.Enabled) _stillShadows.Clear();
         foreach (var shadow in CollectionsMarshal.AsSpan(_stillShadows))
             if (shadow.ContactList is null) shadow.Awake = false;
         _stillShadows.Clear();

@@ -73,8 +73,8 @@ internal static class ShortMove
     }
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_xf")]
-    private static extern ref ATransform Xf(Body body);
+    internal static extern ref ATransform Xf(Body body);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_sweep")]
-    private static extern ref ASweep SweepOf(Body body);
+    internal static extern ref ASweep SweepOf(Body body);
 }
