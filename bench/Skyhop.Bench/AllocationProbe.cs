@@ -50,6 +50,31 @@ internal static class AllocationProbe
             Console.WriteLine($"  {count,5} x ~100 KB  {type}");
     }
 
+    /// <summary>
+    /// The same over whole plays: the stored ways through the levels of <see cref="TapeRunBench"/> played one
+    /// after the other in one engine, <paramref name="rounds"/> times after one round to warm up.
+    /// </summary>
+    public static void RunPlays(int rounds = 20)
+    {
+        var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        var tapes = TapeRunBench.Levels.Select(scene => TapeRunBench.TapeOf(contentRoot, scene)).ToArray();
+        using var game = TapeRunBench.NewGame();
+        for (var i = 0; i < tapes.Length; i++) TapeRunBench.PlayOnce(game, TapeRunBench.Levels[i], tapes[i]);
+        using var listener = new AllocationListener();
+        long bytes = 0, frames = 0;
+        for (var r = 0; r < rounds; r++)
+            for (var i = 0; i < tapes.Length; i++)
+            {
+                var (n, allocated) = TapeRunBench.PlayOnce(game, TapeRunBench.Levels[i], tapes[i]);
+                frames += n;
+                bytes += allocated;
+            }
+        Console.WriteLine($"{rounds} rounds of {string.Join(", ", TapeRunBench.Levels)} in one engine: {frames} frames, {bytes / (double)frames:F2} B a frame in play; " +
+                          "sampled allocations by type (the loads included):");
+        foreach (var (type, count) in listener.ByType.OrderByDescending(p => p.Value))
+            Console.WriteLine($"  {count,5} x ~100 KB  {type}");
+    }
+
     private sealed class AllocationListener : EventListener
     {
         public readonly Dictionary<string, int> ByType = new();

@@ -41,6 +41,7 @@ if (args.Length > 0 && args[0] == "coldload")
 if (args.Length > 0 && args[0] == "allocs")
 {
     if (args.Length > 1 && args[1] == "enemies") AllocationProbe.Run(enemies: true);
+    else if (args.Length > 1 && args[1] == "runs") AllocationProbe.RunPlays();
     else if (args.Length > 1) AllocationProbe.RunLevel(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
     else AllocationProbe.Run();
     return;
@@ -48,6 +49,11 @@ if (args.Length > 0 && args[0] == "allocs")
 if (args.Length > 0 && args[0] == "reload")
 {
     ReloadProbe.Run(args.Length > 1 ? args[1] : "Level1");
+    return;
+}
+if (args.Length > 0 && args[0] == "runs")
+{
+    TapeRunBench.Run();
     return;
 }
 if (args.Length > 0 && args[0] == "run")
