@@ -9,27 +9,22 @@ public sealed class TimedStep : IEnumerator<Wait?>
 {
     private readonly Stack<TimedStep> _pool;
     private readonly Action _then;
-    private Wait _wait;
-    private float _seconds;
+    private readonly WaitSeconds _wait;
     private int _state;
 
     private TimedStep(Stack<TimedStep> pool, float seconds, Action then)
     {
         _pool = pool;
         _then = then;
-        _seconds = seconds;
-        _wait = Wait.Seconds(seconds);
+        _wait = new WaitSeconds(seconds);
     }
 
     /// <summary>One from the pool (or a new one) that waits this long and then runs <paramref name="then"/>.</summary>
     public static TimedStep Take(Stack<TimedStep> pool, float seconds, Action then)
     {
         if (!pool.TryPop(out var step) || step._then != then) step = new TimedStep(pool, seconds, then);
-        if (step._seconds != seconds)
-        {
-            step._seconds = seconds;
-            step._wait = Wait.Seconds(seconds);
-        }
+        // a wait is only read when its step starts, so the one wait is set again for each start
+        step._wait.Duration = seconds;
         step._state = 0;
         return step;
     }

@@ -24,7 +24,11 @@ public abstract class Wait
 internal sealed class WaitSeconds(float seconds) : Wait
 {
     private double _until;
-    internal override void Start(EngineTime time) => _until = time.TimeAsDouble + seconds;
+
+    /// <summary>How long it waits from its start (a reused wait is set again before it starts).</summary>
+    internal float Duration { get; set; } = seconds;
+
+    internal override void Start(EngineTime time) => _until = time.TimeAsDouble + Duration;
     internal override bool IsDone(EngineTime time) => time.TimeAsDouble >= _until - 1e-7;
 }
 

@@ -15,13 +15,13 @@ internal static class UIPainter
         var image = go.GetComponent<Image>();
         var label = go.GetComponent<Label>();
         var drawImage = image is { Enabled: true };
-        var drawLabel = label is { Enabled: true } && label.Text.Length > 0 && render.Font is not null;
+        var drawLabel = label is { Enabled: true } && !label.Shown.IsEmpty && render.Font is not null;
         if (!drawImage && !drawLabel) return;
 
         var area = rect.CanvasRect;
         if (drawImage) DrawImage(backend, image!, area, go.GetComponent<Button>());
         if (drawLabel)
-            TextPainter.Draw(backend, render.Font!, render.FontTexture!, label!.Text, area, label.FontSize, label.Color, label.Align);
+            TextPainter.Draw(backend, render.Font!, render.FontTexture!, label!.Shown, area, label.FontSize, label.Color, label.Align);
     }
 
     private static void DrawImage(IRenderBackend backend, Image image, RectF area, Button? button)

@@ -60,8 +60,8 @@ public class BOSS_Enemy : Behaviour, ILevelDataCheck
         if (centerPoint is not null && moving &&
             Physics.CircleCast(centerPoint.Position2, attackZone, Vector2.Zero, 0f, playerLayer))
         {
-            StartSequence(Attack());
-            StartSequence(IdleTime(1f, 3f));
+            Attack();
+            IdleTime(1f, 3f);
         }
 
         if (hitCounter > 0f)
@@ -128,19 +128,27 @@ public class BOSS_Enemy : Behaviour, ILevelDataCheck
         }
     }
 
-    public IEnumerable<Wait?> Attack()
+    /// <summary>The blow: its animation and sound, then a routine that waits out the hit's delay.</summary>
+    public void Attack()
     {
         anim?.SetTrigger("attack");
         CameraSound.Play(Engine, HitSfx, HitSfxVolume);
-        yield return Wait.Seconds(delayHit);
+        StartSequenceUnheld(_attackDone.After(delayHit), "Attack");
     }
 
-    public IEnumerable<Wait?> IdleTime(float min, float max)
+    /// <summary>Stands still for a random while, then walks on.</summary>
+    public void IdleTime(float min, float max)
     {
         moving = false;
-        yield return Wait.Seconds(Random.Range(min, max));
-        moving = true;
+        StartSequenceUnheld(_idleDone.After(Random.Range(min, max)), "IdleTime");
     }
+
+    private readonly DelayedAction _attackDone = new(static () => { });
+    private readonly DelayedAction _idleDone;
+
+    public BOSS_Enemy() => _idleDone = new DelayedAction(WalkAgain);
+
+    private void WalkAgain() => moving = true;
 
     public void deadAnim()
     {

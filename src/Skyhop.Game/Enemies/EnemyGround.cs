@@ -37,6 +37,9 @@ public class EnemyGround : Behaviour, ILevelDataCheck
 
     private Rigidbody2D? _body;
     private bool _dying;
+    private readonly DelayedAction _death;
+
+    public EnemyGround() => _death = new DelayedAction(Die);
 
     /// <summary>True from the physics step that found the health gone.</summary>
     public bool IsDying => _dying;
@@ -78,7 +81,7 @@ public class EnemyGround : Behaviour, ILevelDataCheck
         var move = GetComponent<EnemyMove>();
         if (move is not null) move.Enabled = false;
         GManager.Instance?.AddPoint(pointsOnDeath);
-        StartSequence(Death());
+        StartSequenceUnheld(_death.After(0.3f), "Death");
     }
 
     public sealed override void onOverlapBegin(Collider2D other)
@@ -121,9 +124,9 @@ public class EnemyGround : Behaviour, ILevelDataCheck
         Instantiate(FireBall, FirePoint.Position, FirePoint.Rotation);
     }
 
-    public IEnumerable<Wait?> Death()
+    /// <summary>0.3 s after the death began: the puff, the drop, and the enemy gone.</summary>
+    private void Die()
     {
-        yield return Wait.Seconds(0.3f);
         if (deathEffect is not null) Instantiate(deathEffect, Transform.Position, Transform.Rotation);
         if (spawnItemWhenDead is not null) Instantiate(spawnItemWhenDead, Transform.Position, Transform.Rotation);
         Destroy(GameObject);

@@ -23,17 +23,21 @@ public class EnemySpawn : Behaviour
     }
 
     /// <summary>Starts one spawn chain; other objects of a level may call it.</summary>
-    public void Play() => StartSequence(SpawnEnemy(Random.Range(TimeMin, TimeMax)));
+    public void Play() => StartSequenceUnheld(_spawn.After(Random.Range(TimeMin, TimeMax)), "SpawnEnemy");
 
-    public IEnumerable<Wait?> SpawnEnemy(float delay)
+    private readonly DelayedAction _spawn;
+
+    public EnemySpawn() => _spawn = new DelayedAction(SpawnOne);
+
+    /// <summary>The end of one wait: one object made, and the next wait started while the count is not reached.</summary>
+    private void SpawnOne()
     {
-        yield return Wait.Seconds(delay);
         // an empty list makes nothing and ends the chain
-        if (SpawnObjects is not { Count: > 0 }) yield break;
+        if (SpawnObjects is not { Count: > 0 }) return;
         var pick = SpawnObjects[Random.Range(0, SpawnObjects.Count)];
         if (pick is not null) Instantiate(pick, Transform.Position, Quaternion.Identity);
         counter++;
         if (maxItemsSpawned >= 1 && counter < maxItemsSpawned)
-            StartSequence(SpawnEnemy(Random.Range(TimeMin, TimeMax)));
+            StartSequenceUnheld(_spawn.After(Random.Range(TimeMin, TimeMax)), "SpawnEnemy");
     }
 }

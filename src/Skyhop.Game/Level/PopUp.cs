@@ -13,14 +13,18 @@ public class PopUp : Behaviour
     public float riseSpeed = 3f;
     public float riseTime = 0.3f;
 
-    public override void onBegin() => StartSequence(Rise());
+    private readonly DelayedAction _stop;
+    private Rigidbody2D? _body;
 
-    private IEnumerable<Wait?> Rise()
+    public PopUp() => _stop = new DelayedAction(Stop);
+
+    public override void onBegin()
     {
-        var body = GetComponent<Rigidbody2D>();
-        if (body is null) yield break;
-        body.Velocity = new Vector2(0f, riseSpeed);
-        yield return Wait.Seconds(riseTime);
-        body.Velocity = Vector2.Zero;
+        _body = GetComponent<Rigidbody2D>();
+        if (_body is null) return;
+        _body.Velocity = new Vector2(0f, riseSpeed);
+        StartSequenceUnheld(_stop.After(riseTime), "Rise");
     }
+
+    private void Stop() => _body!.Velocity = Vector2.Zero;
 }

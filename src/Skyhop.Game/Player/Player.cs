@@ -265,6 +265,9 @@ public class Player : Behaviour, ILevelDataCheck
     private readonly Stack<TimedStep> _delayHitUps = new();
     private Action? _jumUpAgain;
     private Action? _hitsUpAgain;
+    private readonly DelayedAction _delayShoot;
+
+    public Player() => _delayShoot = new DelayedAction(ShootNow);
 
     // ---- shooting ----------------------------------------------------------------------------------
 
@@ -286,16 +289,12 @@ public class Player : Behaviour, ILevelDataCheck
         if (!(now > nextFire)) return false;
         nextFire = now + fireRate;
         GManager.Instance.Bullet -= 1;
-        StartSequence(DelayShoot(fireDelay));
+        StartSequenceUnheld(_delayShoot.After(fireDelay), "DelayShoot");
         return true;
     }
 
     // The stock drops at the request; the bullet appears after the delay, at the muzzle as it is then.
-    private IEnumerable<Wait?> DelayShoot(float time)
-    {
-        yield return Wait.Seconds(time);
-        Instantiate(FireBall, FirePoint.Position, FirePoint.Rotation);
-    }
+    private void ShootNow() => Instantiate(FireBall, FirePoint.Position, FirePoint.Rotation);
 
     // ---- dying, respawning, finishing --------------------------------------------------------------
 

@@ -30,20 +30,23 @@ public class Gamefinish : Behaviour
     {
         counter2 = Ticks;
         score = GManager.Instance.Point;
-        StartSequence(Counting(countingSpeed * Time.DeltaTime));
+        // half a frame's wait: in practice one tick a frame
+        StartSequenceUnheld(_tick.After(countingSpeed * Time.DeltaTime), "Counting");
     }
 
-    public IEnumerable<Wait?> Counting(float time)
+    private readonly DelayedAction _tick;
+
+    public Gamefinish() => _tick = new DelayedAction(Tick);
+
+    private void Tick()
     {
-        // half a frame's wait: in practice one tick a frame
-        yield return Wait.Seconds(time);
-        if (counter2 <= 0) yield break;
+        if (counter2 <= 0) return;
         counter2--;
-        scoreText.Text = NumberText.Format(score - (Ticks - 1), "0000000");
+        NumberText.Write(scoreText, score - (Ticks - 1), "0000000");
         score++;
         CameraSound.Play(Engine, soundSfx, CoutingSfxVolume);
         // each tick schedules the next, so two counts never run side by side
-        StartSequence(Counting(countingSpeed * Time.DeltaTime));
+        StartSequenceUnheld(_tick.After(countingSpeed * Time.DeltaTime), "Counting");
         Buttons.SetActive(true);
     }
 }

@@ -21,17 +21,20 @@ public class Gameover : Behaviour
     {
         // with the lives run out the store already holds the fresh life of the next play: show 0 instead
         lives = GManager.Instance.isNoLives ? 0 : GManager.Instance.SavedLives;
-        liveText.Text = NumberText.Format(lives + 1, "00");
+        NumberText.Write(liveText, lives + 1, "00");
         // a jump mashed while falling into the pit would otherwise press the panel's first button, restart,
         // before continue is even offered, and throw away the checkpoint
         SetButtonsInPlay(false);
-        StartSequence(SubtractLiveCo(1f));
+        StartSequenceUnheld(_subtractLive.After(1f), "SubtractLiveCo");
     }
 
-    public IEnumerable<Wait?> SubtractLiveCo(float time)
+    private readonly DelayedAction _subtractLive;
+
+    public Gameover() => _subtractLive = new DelayedAction(SubtractLive);
+
+    private void SubtractLive()
     {
-        yield return Wait.Seconds(time);
-        liveText.Text = NumberText.Format(lives, "00");
+        NumberText.Write(liveText, lives, "00");
         GoToCheckpoint.SetActive(lives > 0);
         SetButtonsInPlay(true);
     }

@@ -15,25 +15,43 @@ public class CheckPoint2 : Behaviour
     public AudioClip? soundCheckpoint;
     public float soundCheckpointVolume = 0.5f;
 
+    private readonly DelayedAction _disableAudio;
+    // the log line, made again only if the checkpoint has moved since
+    private string? _activatedLine;
+    private System.Numerics.Vector3 _activatedAt;
+
+    public CheckPoint2() => _disableAudio = new DelayedAction(DisableAudio);
+
     public override void onBegin()
     {
         levelManager = FindObjectOfType<LevelManager>()!;
+        ActivatedLine();
     }
 
     public override void onOverlapBegin(Collider2D other)
     {
         if (!other.CompareTag("Player")) return;
         levelManager.currentCheckpoint = GameObject;
-        Log("Activated checkpoint" + PositionText(Transform.Position));
+        Log(ActivatedLine());
         GetComponent<AudioSource>()?.PlayOneShot(soundCheckpoint, soundCheckpointVolume);
-        StartSequence(DisableAudio(1f));
+        StartSequenceUnheld(_disableAudio.After(1f), "DisableAudio");
     }
 
-    private IEnumerable<Wait?> DisableAudio(float time)
+    private void DisableAudio()
     {
-        yield return Wait.Seconds(time);
         var source = GetComponent<AudioSource>();
         if (source is not null) source.Enabled = false;
+    }
+
+    private string ActivatedLine()
+    {
+        var at = Transform.Position;
+        if (_activatedLine is null || at != _activatedAt)
+        {
+            _activatedAt = at;
+            _activatedLine = "Activated checkpoint" + PositionText(at);
+        }
+        return _activatedLine;
     }
 
     private static string PositionText(System.Numerics.Vector3 p) =>
