@@ -2,13 +2,11 @@ namespace Skyhop.Engine;
 
 /// <summary>
 /// "Wait so long, then do this" for a behaviour that starts it again and again (a shot after its delay, a
-/// death after its pause): each start is a <see cref="TimedStep"/> from this one's own pool, so once a few
-/// have run nothing more is allocated. Made once per behaviour, in its constructor, with a method of its own.
+/// death after its pause): each start is a <see cref="TimedStep"/> from the shared pool, so once a few have
+/// run nothing more is allocated. Made once per behaviour, in its constructor, with a method of its own.
 /// </summary>
 public sealed class DelayedAction(Action then)
 {
-    private readonly Stack<TimedStep> _steps = new();
-
     /// <summary>The routine to start (unheld): waits <paramref name="seconds"/> of game time, then acts.</summary>
-    public IEnumerator<Wait?> After(float seconds) => TimedStep.Take(_steps, seconds, then);
+    public IEnumerator<Wait?> After(float seconds) => TimedStep.Take(seconds, then);
 }

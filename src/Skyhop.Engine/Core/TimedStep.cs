@@ -7,12 +7,16 @@ namespace Skyhop.Engine;
 /// </summary>
 public sealed class TimedStep : IEnumerator<Wait?>
 {
-    private readonly Stack<TimedStep> _pool;
-    private readonly Action _then;
+    // the steps of every behaviour on this thread (an engine runs its frames on one thread): a level loaded
+    // again brings new behaviours, whose first cooldowns find the last level's steps waiting here
+    [ThreadStatic] private static Stack<TimedStep>? t_shared;
+
+    private readonly Stack<TimedStep>? _pool;
     private readonly WaitSeconds _wait;
+    private Action _then;
     private int _state;
 
-    private TimedStep(Stack<TimedStep> pool, float seconds, Action then)
+    private TimedStep(Stack<TimedStep>? pool, float seconds, Action then)
     {
         _pool = pool;
         _then = then;
@@ -20,9 +24,16 @@ public sealed class TimedStep : IEnumerator<Wait?>
     }
 
     /// <summary>One from the pool (or a new one) that waits this long and then runs <paramref name="then"/>.</summary>
-    public static TimedStep Take(Stack<TimedStep> pool, float seconds, Action then)
+    public static TimedStep Take(Stack<TimedStep> pool, float seconds, Action then) =>
+        Ready(pool.TryPop(out var step) ? step : new TimedStep(pool, seconds, then), seconds, then);
+
+    /// <summary>The same from the steps shared by every behaviour on this thread.</summary>
+    public static TimedStep Take(float seconds, Action then) =>
+        Ready(t_shared is { } shared && shared.TryPop(out var step) ? step : new TimedStep(null, seconds, then), seconds, then);
+
+    private static TimedStep Ready(TimedStep step, float seconds, Action then)
     {
-        if (!pool.TryPop(out var step) || step._then != then) step = new TimedStep(pool, seconds, then);
+        step._then = then;
         // a wait is only read when its step starts, so the one wait is set again for each start
         step._wait.Duration = seconds;
         step._state = 0;
@@ -54,7 +65,7 @@ public sealed class TimedStep : IEnumerator<Wait?>
     {
         if (_state == 3) return;
         _state = 3;
-        _pool.Push(this);
+        (_pool ?? (t_shared ??= new Stack<TimedStep>())).Push(this);
     }
 
     public void Reset() => throw new NotSupportedException();

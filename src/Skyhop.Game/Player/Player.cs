@@ -256,18 +256,21 @@ public class Player : Behaviour, ILevelDataCheck
 
     // A new cooldown routine starts at every physics step while its flag is down, so their steps are
     // pooled: waiting `time` seconds, then JumUp = true.
-    private IEnumerator<Wait?> DelayUp(float time) => TimedStep.Take(_delayUps, time, _jumUpAgain ??= () => JumUp = true);
+    private IEnumerator<Wait?> DelayUp(float time) => TimedStep.Take(time, _jumUpAgain);
 
     // waits 0.5 seconds, then HitsUp = true
-    private IEnumerator<Wait?> DelayHitUp() => TimedStep.Take(_delayHitUps, 0.5f, _hitsUpAgain ??= () => HitsUp = true);
+    private IEnumerator<Wait?> DelayHitUp() => TimedStep.Take(0.5f, _hitsUpAgain);
 
-    private readonly Stack<TimedStep> _delayUps = new();
-    private readonly Stack<TimedStep> _delayHitUps = new();
-    private Action? _jumUpAgain;
-    private Action? _hitsUpAgain;
+    private readonly Action _jumUpAgain;
+    private readonly Action _hitsUpAgain;
     private readonly DelayedAction _delayShoot;
 
-    public Player() => _delayShoot = new DelayedAction(ShootNow);
+    public Player()
+    {
+        _jumUpAgain = () => JumUp = true;
+        _hitsUpAgain = () => HitsUp = true;
+        _delayShoot = new DelayedAction(ShootNow);
+    }
 
     // ---- shooting ----------------------------------------------------------------------------------
 

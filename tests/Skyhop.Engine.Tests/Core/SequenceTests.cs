@@ -138,4 +138,31 @@ public class SequenceTests
         Assert.Equal(2, pool.Count);
         Assert.Equal(0, g.Engine.Sequences.Count);
     }
+    /// <summary>
+    /// The steps of delayed actions are shared by every behaviour: one that ended for a behaviour of the last
+    /// level, taken by a new behaviour, waits that one's own delay and runs that one's own action, once.
+    /// </summary>
+    [Fact]
+    public void ADelayedActionTakenAgainByAnotherBehaviourWaitsItsDelayAndRunsOnlyItsAction()
+    {
+        using var g = new HeadlessGame();
+        var fired = new List<(string Who, float At)>();
+        var a = g.Create("a").AddComponent<Stepper>();
+        var b = g.Create("b").AddComponent<Stepper>();
+        var first = new DelayedAction(() => fired.Add(("a", g.Engine.Time.Time)));
+        var second = new DelayedAction(() => fired.Add(("b", g.Engine.Time.Time)));
+        g.Step();
+        var step = first.After(0.2f);
+        a.StartSequenceUnheld(step);
+        g.StepSeconds(0.3f);
+        g.Engine.Destroy(a.GameObject);
+
+        var start = g.Engine.Time.Time;
+        var again = second.After(0.5f);
+        Assert.Same(step, again);
+        b.StartSequenceUnheld(again);
+        g.StepSeconds(1f);
+        Assert.Equal(new[] { "a", "b" }, fired.Select(f => f.Who));
+        Assert.InRange(fired[1].At - start, 0.5f, 0.55f);
+    }
 }
