@@ -10,8 +10,10 @@ namespace Skyhop.Engine.Animation;
 public sealed class Animator : Component
 {
     private AnimatorController? _controller;
-    private float[] _floats = [];
-    private bool[] _bools = []; // bools and triggers, by parameter index
+    // the parameters' values, by parameter index (bools and triggers share one array); a pooled object keeps
+    // its own arrays and gets the template's values written back into them
+    [KeptOnReuse] private float[] _floats = [];
+    [KeptOnReuse] private bool[] _bools = [];
     private int _state = -1;
     private bool _registered;
 
@@ -213,6 +215,27 @@ public sealed class Animator : Component
         else
             Engine.Animation.ReportWrongType(_controller!, name, _controller!.ParameterArray[i].Type, type);
         return -1;
+    }
+
+    // ---- pooling -----------------------------------------------------------------------------------
+
+    /// <summary>The pristine copy gets arrays of its own: the live ones change with every parameter set.</summary>
+    internal override Component CloneForReuse()
+    {
+        var copy = (Animator)base.CloneForReuse();
+        copy._floats = (float[])_floats.Clone();
+        copy._bools = (bool[])_bools.Clone();
+        return copy;
+    }
+
+    internal override void AfterReuse(Component pristine)
+    {
+        var p = (Animator)pristine;
+        // a controller changed in the last life left arrays of another length
+        if (_floats.Length != p._floats.Length) _floats = new float[p._floats.Length];
+        if (_bools.Length != p._bools.Length) _bools = new bool[p._bools.Length];
+        p._floats.CopyTo(_floats, 0);
+        p._bools.CopyTo(_bools, 0);
     }
 
     // ---- world -------------------------------------------------------------------------------------

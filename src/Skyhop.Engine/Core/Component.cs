@@ -19,7 +19,13 @@ public abstract class Component
     internal void Attach(GameObject owner) => _gameObject = owner;
 
     /// <summary>A copy of every field as it is now: the pristine state a pooled object goes back to.</summary>
-    internal Component CloneForReuse() => (Component)MemberwiseClone();
+    internal virtual Component CloneForReuse() => (Component)MemberwiseClone();
+
+    /// <summary>
+    /// After a pooled object's fields went back to the pristine copy's: what the copy holds by value but the
+    /// field only by reference (a buffer kept with <see cref="KeptOnReuseAttribute"/>) is put back here.
+    /// </summary>
+    internal virtual void AfterReuse(Component pristine) { }
 
     /// <summary>The owner entered the running world (its scene was loaded or it was created from a template).</summary>
     internal virtual void OnWorldEnter() { }

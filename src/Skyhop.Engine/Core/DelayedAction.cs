@@ -7,6 +7,9 @@ namespace Skyhop.Engine;
 /// </summary>
 public sealed class DelayedAction(Action then)
 {
+    /// <summary>What it does once the wait is over.</summary>
+    public Action Action => then;
+
     /// <summary>The routine to start (unheld): waits <paramref name="seconds"/> of game time, then acts.</summary>
     public IEnumerator<Wait?> After(float seconds) => TimedStep.Take(seconds, then);
 }

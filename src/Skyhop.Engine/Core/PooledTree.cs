@@ -50,7 +50,7 @@ internal sealed class PooledTree
         foreach (var go in objects)
             foreach (var c in go.Components)
             {
-                if (c is not (Behaviour or Rigidbody2D or Collider2D or SpriteRenderer or ParticleSystem))
+                if (c is not (Behaviour or Rigidbody2D or Collider2D or SpriteRenderer or ParticleSystem or Animation.Animator))
                     throw new InvalidOperationException($"template \"{template.Name}\" cannot be pooled: {c.GetType().Name} on \"{go.Name}\" does not start again");
                 if (c is Collider2D col && (col.AttachedRigidbody is not { } rb || !objects.Contains(rb.GameObject)))
                     throw new InvalidOperationException($"template \"{template.Name}\" cannot be pooled: the collider on \"{go.Name}\" has no body of the template's own");
@@ -76,7 +76,10 @@ internal sealed class PooledTree
             go.Revive(n.Name, n.Tag, n.Layer, n.ActiveSelf, sceneName);
         }
         foreach (var (live, pristine) in _components)
+        {
             FieldReset.Copy(pristine, live);
+            live.AfterReuse(pristine);
+        }
         foreach (var n in _nodes)
         {
             var t = n.Object.Transform;

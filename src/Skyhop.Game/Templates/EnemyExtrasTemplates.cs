@@ -70,7 +70,7 @@ public static class EnemyExtrasTemplates
             });
             go.AddComponent(new PopUp { riseSpeed = 3f, riseTime = 0.35f });
             return go;
-        });
+        }).Pool();
         // kinematic: only its leap moves it; it faces the way it travels and hurts at every touch
         t.Add(EnemyNames.FireJet, e =>
         {

@@ -178,11 +178,77 @@ public class PoolTests
         var template = new Template("Framer", e =>
         {
             var go = e.CreateObject("Framer");
-            go.AddComponent(new Skyhop.Engine.Animation.Animator());
+            go.AddComponent(new Skyhop.Engine.Audio.AudioSource());
             return go;
         }).Pool();
         var e = Assert.Throws<InvalidOperationException>(() => Take(g, template, 0f, 0f));
-        Assert.Contains("Animator", e.Message);
+        Assert.Contains("AudioSource", e.Message);
+    }
+
+    /// <summary>
+    /// An animated enemy taken again starts in the default state with the controller's defaults, however
+    /// its last life left the parameters, and so does the life after (the template's copy kept its own values).
+    /// </summary>
+    [Fact]
+    public void AnAnimatorTakenAgainStartsFromTheControllersDefaults()
+    {
+        using var g = new HeadlessGame();
+        var template = new Template("Walker", e =>
+        {
+            var go = e.CreateObject("Walker");
+            go.AddComponent<Skyhop.Engine.Rendering.SpriteRenderer>();
+            go.AddComponent(new Skyhop.Engine.Animation.Animator { Controller = Skyhop.Engine.Tests.Animation.AnimatorFixture.Hero() });
+            return go;
+        }).Pool();
+        var first = Take(g, template, 0f, 0f);
+        for (var life = 0; life < 2; life++)
+        {
+            var go = life == 0 ? first : Take(g, template, 0f, 0f);
+            Assert.Same(first, go);
+            var animator = go.GetComponent<Skyhop.Engine.Animation.Animator>()!;
+            Assert.Equal(("idle", 0f, true, false, false), (animator.CurrentState, animator.GetFloat("speed"), animator.GetBool("grounded"), animator.GetTrigger("shoot"), animator.GetBool("enemyDead")));
+            g.Step(1, Skyhop.Engine.Tests.Animation.AnimatorFixture.Dt);
+            Assert.Equal("idle0", go.GetComponent<Skyhop.Engine.Rendering.SpriteRenderer>()!.Sprite?.Name);
+            animator.SetFloat("speed", 3f);
+            animator.SetBool("grounded", false);
+            animator.SetBool("enemyDead", true);
+            animator.SetTrigger("shoot");
+            g.Step(3, Skyhop.Engine.Tests.Animation.AnimatorFixture.Dt);
+            Assert.Equal("dead", animator.CurrentState);
+            Drop(g, go);
+        }
+    }
+
+    /// <summary>
+    /// A dying enemy switches its body's collider off, and a collected drop hides itself: taken again, the
+    /// collider gets the fixture it had back, reshaped as the template made it, and touches what a new one would.
+    /// </summary>
+    [Fact]
+    public void AColliderSwitchedOffInItsLastLifeComesBackWithItsOwnFixtureAndTouchesAsANewOne()
+    {
+        using var g = new HeadlessGame();
+        var (_, log) = g.Trigger("area", 3f, 0f, radius: 1f);
+        var template = ShotTemplate(new List<string>());
+        var first = Take(g, template, 3f, 0f);
+        g.Steps(3);
+        var collider = first.GetComponent<CircleCollider2D>()!;
+        var fixture = collider.Fixture;
+        Assert.NotNull(fixture);
+        collider.Radius = 0.4f;
+        collider.Enabled = false;
+        g.Steps(3);
+        Assert.Null(collider.Fixture);
+        Assert.Equal(1, log.Count("end Shot"));
+        Drop(g, first);
+
+        var second = Take(g, template, 3f, 0f);
+        g.Steps(3);
+        Assert.Same(fixture, collider.Fixture);
+        Assert.Equal(0.2f, ((nkast.Aether.Physics2D.Collision.Shapes.CircleShape)fixture!.Shape).Radius);
+        Assert.Equal(2, log.Count("begin Shot"));
+        // the template's radius of 0.2, not the 0.4 it was switched off with
+        Assert.Equal(second, g.Engine.Physics.OverlapCircle(new Vector2(3.15f, 0f), 0.02f, LayerMask.Of(2))?.GameObject);
+        Assert.Null(g.Engine.Physics.OverlapCircle(new Vector2(3.3f, 0f), 0.02f, LayerMask.Of(2)));
     }
 
     /// <summary>

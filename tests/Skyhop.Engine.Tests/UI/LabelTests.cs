@@ -56,4 +56,21 @@ public class LabelTests
         Assert.Equal(new RectF(fallback.X, fallback.Y, fallback.Width, fallback.Height), glyphs[1].Source);
         Assert.All(glyphs, g => Assert.Equal(Color.Yellow, g.Tint));
     }
+    /// <summary>A counter written as characters draws as the same text set as a string would, and reads back as it.</summary>
+    [Fact]
+    public void Text_written_as_characters_draws_and_reads_as_the_same_text()
+    {
+        using var w = new DrawnWorld();
+        var label = Place(w, "z", TextAlign.Left);
+        label.SetText("A A".AsSpan());
+        w.FrameAndDraw();
+        var written = w.Backend.Of("font").Select(q => q.Destination).ToList();
+        Assert.Equal("A A", label.Text);
+        Assert.Same(label.Text, label.Text);
+
+        label.Text = "A A";
+        w.FrameAndDraw();
+        Assert.Equal(written, w.Backend.Of("font").Select(q => q.Destination));
+        Assert.Equal(2, written.Count);
+    }
 }

@@ -62,7 +62,7 @@ public class PooledTemplateTests
             var (a, b) = (fresh.Components[i], again.Components[i]);
             Assert.Equal(a.GetType(), b.GetType());
             foreach (var (member, x, y) in Settings(a, b))
-                Assert.True(Same(x, y), $"{where}: {a.GetType().Name}.{member} is {y} taken again, {x} new");
+                Assert.True(Same(x, y) || BoundToEach(x, y, a, b), $"{where}: {a.GetType().Name}.{member} is {y} taken again, {x} new");
         }
         Assert.Equal(fresh.Transform.Children.Count, again.Transform.Children.Count);
         for (var i = 0; i < fresh.Transform.Children.Count; i++)
@@ -80,6 +80,14 @@ public class PooledTemplateTests
         foreach (var p in a.GetType().GetProperties(BindingFlags.Instance | BindingFlags.Public))
             if (p.CanRead && p.SetMethod is { IsPublic: true } && p.GetIndexParameters().Length == 0)
                 yield return (p.Name, p.GetValue(a), p.GetValue(b));
+    }
+
+    /// <summary>A delayed action (or a delegate) of a behaviour's own: the same method, each on its own behaviour.</summary>
+    private static bool BoundToEach(object? x, object? y, Component a, Component b)
+    {
+        if (x is DelayedAction dx && y is DelayedAction dy) (x, y) = (dx.Action, dy.Action);
+        return x is Delegate fx && y is Delegate fy && fx.Method == fy.Method
+            && ReferenceEquals(fx.Target, a) && ReferenceEquals(fy.Target, b);
     }
 
     /// <summary>Values equal; parts of the two trees by name; lists element by element; anything else the same one.</summary>
