@@ -61,6 +61,8 @@ public abstract class Collider2D : Component
     [KeptOnReuse] internal bool Queued;
     [KeptOnReuse] internal BodyRecord? Host;
     [KeptOnReuse] internal Fixture? Fixture;
+    // the fixture taken off when the collider was switched off (or its object hidden), for when it is built again
+    [KeptOnReuse] internal Fixture? Spare;
 
     /// <summary>On a kinematic body: a copy of the solid shape on the body's shadow, for standing trigger areas to see.</summary>
     [KeptOnReuse] internal Fixture? Probe;

@@ -236,7 +236,7 @@ public sealed partial class PhysicsWorld
             c.BuiltAsTrigger = c.IsTrigger;
             c.BuiltShape = shape;
             if (shape.IsDegenerate) return;
-            fixture = new Fixture(NewShape(shape)) { Tag = c };
+            fixture = TakeSpare(c, shape) ?? new Fixture(NewShape(shape)) { Tag = c };
             body.Add(fixture);
             c.Fixture = fixture;
             if (body == _sharedStatic) _grids.AddStanding(c);
@@ -291,6 +291,23 @@ public sealed partial class PhysicsWorld
         probe.Body?.Remove(probe);
     }
 
+    /// <summary>
+    /// The collider's own fixture from before it was switched off, its outline set to the shape: a dying
+    /// enemy's body or a collected drop, taken again from the pool, would otherwise cost a new fixture,
+    /// shape and outline each life. Taken off its body, a fixture keeps nothing of it (no proxies, no
+    /// contacts); what it held (the weight, the layers) is set again as for a new one.
+    /// </summary>
+    private static Fixture? TakeSpare(Collider2D c, in ColliderShape shape)
+    {
+        var spare = c.Spare;
+        if (spare is null) return null;
+        c.Spare = null;
+        if (spare.Body is not null || !ShapeInPlace.TryMove(spare, shape, shape)) return null;
+        // a new shape weighs nothing until the body's mass is worked out
+        if (spare.Shape.Density != 0f) spare.Shape.Density = 0f;
+        return spare;
+    }
+
     private static Shape NewShape(in ColliderShape shape) => shape.IsCircle
         ? new CircleShape(shape.Radius, 0f) { Position = shape.A.ToAether() }
         : new PolygonShape(new Vertices(4)
@@ -311,6 +328,7 @@ public sealed partial class PhysicsWorld
         // whatever rested on it must notice that it is gone
         WakeTouching(fixture);
         body.Remove(fixture);
+        c.Spare = fixture;
         if (!c.BuiltAsTrigger && c.Host is { } host) host.MassDirty = true;
     }
 
