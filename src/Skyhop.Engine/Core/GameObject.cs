@@ -121,6 +121,8 @@ public sealed class GameObject
             _behaviours.Add(b);
             Hooks |= b.Overrides;
         }
+        // a body above a standing sprite moves it from now on (drawn between physics steps)
+        if (component is Physics.Rigidbody2D) Transform.TouchRenderers();
         if (IsLive)
             Engine.OnComponentAdded(this, component);
         return component;

@@ -34,20 +34,55 @@ public sealed class Transform
     /// <summary>Some object below has had a resting body (never cleared): a change here is passed down to them.</summary>
     internal bool DormantBelow;
 
+    /// <summary>The renderers of this object that stand still (the render system stops looking at them until told of a change).</summary>
+    internal Rendering.Renderer? RenderWatch;
+
+    /// <summary>Some object below has had a standing renderer (never cleared): a change here is passed down to them.</summary>
+    internal bool RenderWatchBelow;
+
     private void Bump()
     {
         Version++;
-        if (DormantRecord is not null || DormantBelow) TouchDormant();
+        if (DormantRecord is not null || DormantBelow || RenderWatch is not null || RenderWatchBelow) TouchWatchers();
     }
 
-    private void TouchDormant()
+    private void TouchWatchers()
     {
         DormantRecord?.Touched();
-        if (!DormantBelow) return;
+        TouchOwnRenderers();
+        if (!DormantBelow && !RenderWatchBelow) return;
         for (var i = 0; i < _children.Count; i++)
         {
             var child = _children[i];
-            if (child.DormantRecord is not null || child.DormantBelow) child.TouchDormant();
+            if (child.DormantRecord is not null || child.DormantBelow || child.RenderWatch is not null || child.RenderWatchBelow)
+                child.TouchWatchers();
+        }
+    }
+
+    /// <summary>The standing renderers of this object and of those below it are looked at again (a body came above them).</summary>
+    internal void TouchRenderers()
+    {
+        TouchOwnRenderers();
+        if (!RenderWatchBelow) return;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            var child = _children[i];
+            if (child.RenderWatch is not null || child.RenderWatchBelow) child.TouchRenderers();
+        }
+    }
+
+    private void TouchOwnRenderers()
+    {
+        var r = RenderWatch;
+        if (r is null) return;
+        RenderWatch = null;
+        while (r is not null)
+        {
+            var next = r.NextWatch;
+            r.NextWatch = null;
+            r.WatchedOn = null;
+            r.Touch();
+            r = next;
         }
     }
 

@@ -105,6 +105,8 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
+    internal override bool Simulates => true;
+
     internal override void Simulate(float dt)
     {
         if (dt <= 0) return; // paused: everything holds still
@@ -186,6 +188,7 @@ public sealed class ParticleSystem : Renderer
 
     internal override void OnActiveChanged(bool active)
     {
+        base.OnActiveChanged(active);
         if (active)
         {
             if (PlayOnAwake) Play();

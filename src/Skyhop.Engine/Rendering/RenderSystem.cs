@@ -24,6 +24,20 @@ public sealed class RenderSystem
     // seen by the camera at the last frame update, in the draw order of the frame before
     private readonly List<Renderer> _visible = new();
     private bool _visibleFresh;
+    // looked at every frame: what moves, is carried by a body or has just changed (duplicates and standing or
+    // destroyed ones are sifted out at the frame update); the rest stand in the grid until something changes
+    private readonly List<Renderer> _live = new();
+    private readonly RendererGrid _grid = new();
+    private readonly List<Renderer> _simulated = new();
+    // one frame update's renderers to look at, in the order they entered the world (as one walk over all would)
+    private readonly List<Renderer> _looked = new();
+    private readonly List<Renderer> _extra = new();
+    private readonly List<Renderer> _order = new();
+    // standing ones changed by an onLeftView hook during the walk
+    private readonly List<Renderer> _late = new();
+    private bool _updating;
+    private int _mark;
+    private int _cameraState = -1;
     private long _nextSequence;
     private bool _needsCompaction;
     private BitmapFont? _font;
@@ -36,6 +50,12 @@ public sealed class RenderSystem
     }
 
     public IRenderBackend? Backend { get; }
+
+    /// <summary>
+    /// Every renderer is looked at every frame, the standing ones too: what the bookkeeping of the standing
+    /// ones must come to (tests compare the two; nothing else sets it).
+    /// </summary>
+    public bool LookAtEveryRenderer { get; set; }
 
     /// <summary>The first active, enabled camera.</summary>
     public Camera? MainCamera
@@ -97,11 +117,70 @@ public sealed class RenderSystem
     internal void Register(Renderer r)
     {
         r.Sequence = _nextSequence++;
+        r.System = this;
+        r.Standing = false;
+        r.InGrid = false;
+        r.WatchedOn = null;
+        r.NextWatch = null;
         _renderers.Add(r);
+        _live.Add(r);
+        if (r.Simulates) _simulated.Add(r);
     }
 
-    // removal waits for a safe point: a hook that destroys objects may run while the list is being walked
-    internal void Unregister(Renderer r) => _needsCompaction = true;
+    // removal from the lists waits for a safe point: a hook that destroys objects may run while one is walked
+    internal void Unregister(Renderer r)
+    {
+        _needsCompaction = true;
+        Unstand(r);
+        r.System = null;
+    }
+
+    /// <summary>A standing renderer has changed (or may have): it is looked at again from the next frame update on.</summary>
+    internal void Touch(Renderer r)
+    {
+        if (!r.Standing) return;
+        Unstand(r);
+        _live.Add(r);
+        if (_updating) _late.Add(r);
+    }
+
+    private void Unstand(Renderer r)
+    {
+        r.Standing = false;
+        _grid.Remove(r);
+        var t = r.WatchedOn;
+        if (t is null) return;
+        r.WatchedOn = null;
+        if (t.RenderWatch == r) t.RenderWatch = r.NextWatch;
+        else
+            for (var x = t.RenderWatch; x is not null; x = x.NextWatch)
+                if (x.NextWatch == r)
+                {
+                    x.NextWatch = r.NextWatch;
+                    break;
+                }
+        r.NextWatch = null;
+    }
+
+    /// <summary>
+    /// Nothing to look at again until told: a switched-off renderer (its flags stay down), or one whose bounds
+    /// stood still since the last look, which goes into the grid under them. False when it must stay live.
+    /// </summary>
+    private bool TryStand(Renderer r, bool shown, bool hasBounds, in RectF bounds)
+    {
+        if (r.Standing) return true;
+        if (shown)
+        {
+            if (!r.BoundsSettled || (hasBounds && !_grid.TryAdd(r, bounds))) return false;
+            var t = r.Transform;
+            r.WatchedOn = t;
+            r.NextWatch = t.RenderWatch;
+            t.RenderWatch = r;
+            for (var up = t.Parent; up is not null && !up.RenderWatchBelow; up = up.Parent) up.RenderWatchBelow = true;
+        }
+        r.Standing = true;
+        return true;
+    }
 
     internal void Register(Camera c) => _cameras.Add(c);
 
@@ -122,13 +201,19 @@ public sealed class RenderSystem
 
     // ---- the frame ---------------------------------------------------------------------------------
 
+    /// <summary>
+    /// Moves the particles, then finds what the camera sees: what is newly seen goes into the visible list,
+    /// what has left the view hears of it (onLeftView). It looks at the renderers that move or have changed,
+    /// those seen the frame before and those standing in view, in the order they entered the world, exactly as
+    /// a walk over every renderer would: one that stands still out of view has nothing to change.
+    /// </summary>
     internal void UpdateFrame(float dt)
     {
         Compact();
-        var count = _renderers.Count;
-        for (var i = 0; i < count; i++)
+        var simulated = _simulated.Count;
+        for (var i = 0; i < simulated; i++)
         {
-            var r = _renderers[i];
+            var r = _simulated[i];
             if (!r.GameObject.IsDestroyed && r.GameObject.ActiveInHierarchy) r.Simulate(dt);
         }
 
@@ -140,27 +225,53 @@ public sealed class RenderSystem
             var margin = 1f / ArtPixelsPerUnit;
             view = new RectF(view.X - margin, view.Y - margin, view.Width + 2 * margin, view.Height + 2 * margin);
         }
-        // by index over the ones there now: onLeftView may destroy or create objects
-        for (var i = 0; i < count; i++)
+        // without a camera nothing is out of view either: a camera coming or going changes every renderer's flags
+        var cameraState = camera is null ? 0 : 1;
+        if (cameraState != _cameraState || LookAtEveryRenderer)
         {
-            var r = _renderers[i];
-            var go = r.GameObject;
-            if (go.IsDestroyed) continue;
-            if (!go.ActiveInHierarchy || !r.Enabled)
+            _cameraState = cameraState;
+            for (var i = 0; i < _renderers.Count; i++) Touch(_renderers[i]);
+        }
+        GatherLooks(camera is not null, view);
+        _updating = true;
+        try
+        {
+            // by index: onLeftView may destroy or create objects (those made now wait for the next frame update)
+            for (var i = 0; i < _order.Count; i++)
             {
-                // hidden on purpose is not leaving the view: a blinking sprite must not count as gone
-                r.IsVisible = false;
-                r.OutOfView = false;
-                continue;
+                var r = _order[i];
+                var go = r.GameObject;
+                if (go.IsDestroyed) continue;
+                if (!go.ActiveInHierarchy || !r.Enabled)
+                {
+                    // hidden on purpose is not leaving the view: a blinking sprite must not count as gone
+                    r.IsVisible = false;
+                    r.OutOfView = false;
+                    TryStand(r, false, false, default);
+                    continue;
+                }
+                var hasBounds = r.TryGetBounds(out var bounds);
+                var seen = camera is not null && hasBounds && bounds.Overlaps(view);
+                var was = r.IsVisible;
+                r.IsVisible = seen;
+                if (seen && !was) _visible.Add(r);
+                var wasOut = r.OutOfView;
+                r.OutOfView = camera is not null && !seen;
+                if (wasOut && seen && r is SpriteRenderer { Driver: { } animator } sprite) animator.PutFrame(sprite);
+                // before the hook: what it changes on this renderer makes it live again
+                if (!TryStand(r, true, hasBounds, bounds)) _live.Add(r);
+                if (was && !seen)
+                {
+                    NotifyLeftView(go);
+                    if (_late.Count > 0) TakeLate(i);
+                }
             }
-            var seen = camera is not null && r.TryGetBounds(out var bounds) && bounds.Overlaps(view);
-            var was = r.IsVisible;
-            r.IsVisible = seen;
-            if (seen && !was) _visible.Add(r);
-            var wasOut = r.OutOfView;
-            r.OutOfView = camera is not null && !seen;
-            if (wasOut && seen && r is SpriteRenderer { Driver: { } animator } sprite) animator.PutFrame(sprite);
-            if (was && !seen) NotifyLeftView(go);
+        }
+        finally
+        {
+            _updating = false;
+            _late.Clear();
+            _order.Clear();
         }
         // last frame's order for the ones still in view, the new ones at the end
         var kept = 0;
@@ -171,6 +282,76 @@ public sealed class RenderSystem
         }
         _visible.RemoveRange(kept, _visible.Count - kept);
         _visibleFresh = camera is not null;
+    }
+
+    /// <summary>This frame update's renderers, each once, by when they entered the world: the live ones, those seen the frame before and the standing ones in view.</summary>
+    private void GatherLooks(bool looking, in RectF view)
+    {
+        var mark = ++_mark;
+        _looked.Clear();
+        for (var i = 0; i < _live.Count; i++)
+        {
+            var r = _live[i];
+            if (r.Standing || r.Mark == mark || r.GameObject.IsDestroyed) continue;
+            r.Mark = mark;
+            _looked.Add(r);
+        }
+        _live.Clear();
+        // nearly in order already: the walk of the frame before put them back in order
+        SortBySequence(_looked);
+        _extra.Clear();
+        for (var i = 0; i < _visible.Count; i++)
+        {
+            var r = _visible[i];
+            if (r.Mark == mark || r.GameObject.IsDestroyed) continue;
+            r.Mark = mark;
+            _extra.Add(r);
+        }
+        if (looking) _grid.Collect(view, mark, _extra);
+        SortBySequence(_extra);
+        // the two in one order
+        _order.Clear();
+        int a = 0, b = 0;
+        while (a < _looked.Count && b < _extra.Count)
+            _order.Add(_looked[a].Sequence < _extra[b].Sequence ? _looked[a++] : _extra[b++]);
+        while (a < _looked.Count) _order.Add(_looked[a++]);
+        while (b < _extra.Count) _order.Add(_extra[b++]);
+        _looked.Clear();
+        _extra.Clear();
+    }
+
+    /// <summary>
+    /// Standing renderers an onLeftView hook has just changed: those after the current one in the walk are
+    /// looked at in this walk, as a walk over every renderer would reach them; the others wait for the next.
+    /// </summary>
+    private void TakeLate(int current)
+    {
+        var after = _order[current].Sequence;
+        for (var i = 0; i < _late.Count; i++)
+        {
+            var r = _late[i];
+            if (r.Mark == _mark || r.Sequence <= after || r.GameObject.IsDestroyed) continue;
+            r.Mark = _mark;
+            var at = current + 1;
+            while (at < _order.Count && _order[at].Sequence < r.Sequence) at++;
+            _order.Insert(at, r);
+        }
+        _late.Clear();
+    }
+
+    private static void SortBySequence(List<Renderer> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var r = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].Sequence > r.Sequence)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = r;
+        }
     }
 
     private void NotifyLeftView(GameObject go)
@@ -285,5 +466,6 @@ public sealed class RenderSystem
         if (!_needsCompaction) return;
         _needsCompaction = false;
         _renderers.RemoveAll(IsGone);
+        _simulated.RemoveAll(IsGone);
     }
 }

@@ -13,6 +13,7 @@ public sealed class SpriteRenderer : Renderer
     private long _boundsStamp;
     private int _shapeVersion;
     private RectF _bounds;
+    private bool _boundsSettled;
 
     public Sprite? Sprite
     {
@@ -21,7 +22,7 @@ public sealed class SpriteRenderer : Renderer
         {
             if (ReferenceEquals(_sprite, value)) return;
             // frames of one animation share a size and pivot: only a different outline moves the bounds
-            if (_sprite is null || value is null || _sprite.WorldSize != value.WorldSize || _sprite.Pivot != value.Pivot) _shapeVersion++;
+            if (_sprite is null || value is null || _sprite.WorldSize != value.WorldSize || _sprite.Pivot != value.Pivot) Reshaped();
             _sprite = value;
         }
     }
@@ -32,20 +33,20 @@ public sealed class SpriteRenderer : Renderer
     public bool FlipX
     {
         get => _flipX;
-        set { if (_flipX != value) { _flipX = value; _shapeVersion++; } }
+        set { if (_flipX != value) { _flipX = value; Reshaped(); } }
     }
 
     public bool FlipY
     {
         get => _flipY;
-        set { if (_flipY != value) { _flipY = value; _shapeVersion++; } }
+        set { if (_flipY != value) { _flipY = value; Reshaped(); } }
     }
 
     /// <summary>When set, the sprite's texture is repeated over this many world units (backgrounds).</summary>
     public Vector2? TiledSize
     {
         get => _tiledSize;
-        set { if (_tiledSize != value) { _tiledSize = value; _shapeVersion++; } }
+        set { if (_tiledSize != value) { _tiledSize = value; Reshaped(); } }
     }
 
     /// <summary>The material's texture offset in texture widths/heights (y up, as texture coordinates run): scrolls a wrapping texture.</summary>
@@ -57,17 +58,33 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>Size in local units before the transform's scale: the sprite, or the tiled area.</summary>
     private Vector2 LocalSize => TiledSize ?? Sprite!.WorldSize;
 
+    /// <summary>The outline changed: the bounds are worked out again, and a standing sprite is looked at again.</summary>
+    private void Reshaped()
+    {
+        _shapeVersion++;
+        Touch();
+    }
+
+    /// <summary>The last bounds asked for were the ones kept from the look before (or there was no picture).</summary>
+    internal override bool BoundsSettled => _boundsSettled;
+
     internal override bool TryGetBounds(out RectF bounds)
     {
         bounds = default;
-        if (Sprite is null) return false;
+        if (Sprite is null)
+        {
+            _boundsSettled = true;
+            return false;
+        }
         // most sprites of a level stand still: their bounds are known until something in their chain changes
         var stamp = unchecked(Physics.BodyRecord.ChainStamp(Transform, out _) * 31 + _shapeVersion) ^ ((long)GameObject.ComponentEpoch << 48);
         if (stamp == _boundsStamp)
         {
             bounds = _bounds;
+            _boundsSettled = true;
             return true;
         }
+        _boundsSettled = false;
         var shift = Engine.Render.InterpolationShift(Transform, out var carried);
         bounds = _bounds = OutlineAt(shift);
         // a body's drawing moves between physics steps without the transform changing: never kept

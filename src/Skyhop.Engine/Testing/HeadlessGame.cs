@@ -44,11 +44,20 @@ public sealed class HeadlessGame : IDisposable
     public string StoreDir { get; }
     public IReadOnlyList<string> Log => LogSink.Lines;
 
+    /// <summary>Runs after every frame stepped (a test draws the frame here, or looks at it).</summary>
+    public Action? AfterFrame { get; set; }
+
     /// <summary>Runs frames of <paramref name="dt"/> seconds each.</summary>
     public void Step(int frames = 1, float dt = 1f / 60f)
     {
         for (var i = 0; i < frames; i++)
-            Engine.Frame(dt);
+            Frame(dt);
+    }
+
+    private void Frame(float dt)
+    {
+        Engine.Frame(dt);
+        AfterFrame?.Invoke();
     }
 
     /// <summary>Runs frames until the condition holds or the time runs out; returns whether it held.</summary>
@@ -57,7 +66,7 @@ public sealed class HeadlessGame : IDisposable
         for (var t = 0f; t < maxSeconds; t += dt)
         {
             if (condition()) return true;
-            Engine.Frame(dt);
+            Frame(dt);
         }
         return condition();
     }

@@ -7,10 +7,11 @@ namespace Skyhop.Game.Tests.EndToEnd;
 /// <summary>The whole game set up as it ships, headless, with one of its levels loaded from its map.</summary>
 internal sealed class PlayedLevel : IDisposable
 {
-    public readonly HeadlessGame Game = new();
+    public readonly HeadlessGame Game;
 
-    public PlayedLevel(string scene, string map, int pilotFromX = 0)
+    public PlayedLevel(string scene, string map, int pilotFromX = 0, Skyhop.Engine.Rendering.IRenderBackend? renderer = null)
     {
+        Game = new HeadlessGame(renderer: renderer);
         AudioController.SoundOnOff = false;
         GameSetup.Configure(Engine);
         Assert.True(Engine.Scenes.LoadNow(scene), Engine.Scenes.LastError);
