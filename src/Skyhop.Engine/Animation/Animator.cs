@@ -16,9 +16,21 @@ public sealed class Animator : Component
     [KeptOnReuse] private bool[] _bools = [];
     private int _state = -1;
     private bool _registered;
+    private bool _enabled = true;
+    private SpriteRenderer? _renderer;
+    private float _stateTime;
 
     /// <summary>Position in the animation system's list (so removal needs no search).</summary>
-    internal int SystemIndex = -1;
+    [KeptOnReuse] internal int SystemIndex = -1;
+
+    /// <summary>
+    /// Resting: playing a state it can never leave by itself, its sprite out of view. It leaves the frame's
+    /// walk and the time it misses is added when it is wanted, the same frame times in the same order (so to
+    /// the last bit), by the animation system (see <see cref="AnimationSystem.CatchUp"/>).
+    /// </summary>
+    [KeptOnReuse] internal bool Resting;
+    [KeptOnReuse] internal int RestIndex = -1;
+    [KeptOnReuse] internal long RestingSince;
 
     public AnimatorController? Controller
     {
@@ -30,10 +42,28 @@ public sealed class Animator : Component
         }
     }
 
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            // frames missed while resting were frames it was on for
+            Wake();
+            _enabled = value;
+        }
+    }
 
     /// <summary>Where the frames go; found on the object (or its children) when not set.</summary>
-    public SpriteRenderer? Renderer { get; set; }
+    public SpriteRenderer? Renderer
+    {
+        get => _renderer;
+        set
+        {
+            Wake();
+            _renderer = value;
+        }
+    }
 
     /// <summary>Name of the state playing now, or "" without a controller.</summary>
     public string CurrentState => _state >= 0 ? _controller!.StateArray[_state].Name : "";
@@ -41,7 +71,14 @@ public sealed class Animator : Component
     public int CurrentStateIndex => _state;
 
     /// <summary>Scaled seconds since the current state was entered.</summary>
-    public float StateTime { get; private set; }
+    public float StateTime
+    {
+        get
+        {
+            if (Resting) Engine.Animation.CatchUp(this);
+            return _stateTime;
+        }
+    }
 
     /// <summary>Passes over the current clip: 0 at entry, 1 at its end, and on past 1 for a looping clip.</summary>
     public float NormalizedTime => _state >= 0 ? StateTime / _controller!.StateArray[_state].Clip.Length : 0f;
@@ -113,10 +150,34 @@ public sealed class Animator : Component
         // Paused (scaled time stands still): no time passes, so no transition either.
         if (dt > 0f)
         {
-            StateTime += dt;
+            _stateTime += dt;
             TakeTransition();
         }
         ApplyFrame();
+    }
+
+    /// <summary>What <see cref="Advance"/> does, without the frame put in (it is out of view): the time goes on.</summary>
+    internal void AddRestingTime(float dt)
+    {
+        if (_state >= 0 && dt > 0f) _stateTime += dt;
+    }
+
+    /// <summary>
+    /// Whether the frame's walk can leave it until it is wanted: its state has no way out (no transition,
+    /// from it or from any state), and its sprite, driven by it alone, is out of view, so that all a frame
+    /// does to it is add the frame's time.
+    /// </summary>
+    internal bool CanRest()
+    {
+        if (_state < 0 || _renderer is not { OutOfView: true } r || !ReferenceEquals(r.Driver, this)) return false;
+        var c = _controller!;
+        return c.AnyStateTransitions.Length == 0 && c.TransitionsFrom[_state].Length == 0;
+    }
+
+    /// <summary>Back into the frame's walk, with the time it missed.</summary>
+    internal void Wake()
+    {
+        if (Resting) Engine.Animation.Wake(this);
     }
 
     private void TakeTransition()
@@ -138,7 +199,7 @@ public sealed class Animator : Component
 
     private bool Holds(AnimatorTransition t)
     {
-        if (t.HasExitTime && StateTime < _controller!.StateArray[_state].Clip.Length) return false;
+        if (t.HasExitTime && _stateTime < _controller!.StateArray[_state].Clip.Length) return false;
         var conditions = t.ConditionArray;
         for (var i = 0; i < conditions.Length; i++)
         {
@@ -166,8 +227,10 @@ public sealed class Animator : Component
 
     private void Enter(int state)
     {
+        // a new state may have ways out
+        Wake();
         _state = state;
-        StateTime = 0f;
+        _stateTime = 0f;
     }
 
     private void ApplyFrame()
@@ -184,8 +247,9 @@ public sealed class Animator : Component
     /// <summary>The current frame into the renderer, now (it has just come into view).</summary>
     internal void PutFrame(SpriteRenderer renderer)
     {
+        Wake();
         if (_state < 0 || !ReferenceEquals(renderer, Renderer)) return;
-        var sprite = _controller!.StateArray[_state].Clip.FrameAt(StateTime);
+        var sprite = _controller!.StateArray[_state].Clip.FrameAt(_stateTime);
         if (!ReferenceEquals(renderer.Sprite, sprite)) renderer.Sprite = sprite;
     }
 
@@ -200,8 +264,9 @@ public sealed class Animator : Component
             _floats[i] = parameters[i].DefaultFloat;
             _bools[i] = parameters[i].Type == AnimatorParameterType.Bool && parameters[i].DefaultBool;
         }
+        Wake();
         _state = -1;
-        StateTime = 0f;
+        _stateTime = 0f;
         if (c is not null && c.StateArray.Length > 0) Enter(c.DefaultState);
         ApplyFrame();
     }
@@ -247,6 +312,9 @@ public sealed class Animator : Component
         Engine.Animation.Register(this);
         ApplyFrame(); // the first drawn frame already shows the default state
     }
+
+    /// <summary>The frames it missed while resting were frames its object was active in.</summary>
+    internal override void OnActiveChanged(bool active) => Wake();
 
     internal override void OnDestroyed()
     {

@@ -246,6 +246,8 @@ public sealed class RenderSystem
                 {
                     // hidden on purpose is not leaving the view: a blinking sprite must not count as gone
                     r.IsVisible = false;
+                    // its animator puts its frames in again from the next frame on
+                    if (r.OutOfView && r is SpriteRenderer { Driver: { } driver }) driver.Wake();
                     r.OutOfView = false;
                     TryStand(r, false, false, default);
                     continue;
@@ -257,7 +259,12 @@ public sealed class RenderSystem
                 if (seen && !was) _visible.Add(r);
                 var wasOut = r.OutOfView;
                 r.OutOfView = camera is not null && !seen;
-                if (wasOut && seen && r is SpriteRenderer { Driver: { } animator } sprite) animator.PutFrame(sprite);
+                if (wasOut && !r.OutOfView && r is SpriteRenderer { Driver: { } animator } sprite)
+                {
+                    // a resting animator is caught up first: the frame shown is the one it would have reached
+                    animator.Wake();
+                    if (seen) animator.PutFrame(sprite);
+                }
                 // before the hook: what it changes on this renderer makes it live again
                 if (!TryStand(r, true, hasBounds, bounds)) _live.Add(r);
                 if (was && !seen)
