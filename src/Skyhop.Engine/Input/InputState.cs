@@ -43,6 +43,17 @@ public sealed class InputState
     /// <summary>Which keys and pad buttons the game's named controls read.</summary>
     public InputBindings Bindings { get; } = new();
 
+    /// <summary>
+    /// While true the named controls read the usual keys and buttons, whatever the player bound: a stored
+    /// way through a level is a tape of the usual keys (Space jumps, F shoots), played into this input
+    /// while the player's own keys are watched elsewhere. <see cref="Bindings"/> itself is left alone.
+    /// </summary>
+    public bool UsualControls { get; set; }
+
+    private static readonly InputBindings Usual = new();
+
+    private InputBindings Reading => UsualControls ? Usual : Bindings;
+
     /// <summary>Stick readings up to this count as centred.</summary>
     public float DeadZone { get; set; } = 0.25f;
 
@@ -212,7 +223,7 @@ public sealed class InputState
         if (n < 0) return TryKey(name, out var k) && GetKeyDown(k);
         for (var s = 0; s < InputBindings.Slots; s++)
         {
-            var key = Bindings.KeyAt(n, s);
+            var key = Reading.KeyAt(n, s);
             if (key >= 0 && GetKeyDown((Key)key)) return true;
         }
         return false;
@@ -235,7 +246,7 @@ public sealed class InputState
     {
         var a = InputBindings.PadActionIndex(action);
         if (a < 0) return false;
-        var b = Bindings.PadAt(a);
+        var b = Reading.PadAt(a);
         return b >= 0 && GetButtonDown((GamepadButton)b);
     }
 
@@ -245,7 +256,7 @@ public sealed class InputState
     {
         for (var s = 0; s < InputBindings.Slots; s++)
         {
-            var key = Bindings.KeyAt(nameIndex, s);
+            var key = Reading.KeyAt(nameIndex, s);
             if (key >= 0 && _keys[key]) return true;
         }
         return false;

@@ -72,6 +72,36 @@ public sealed class KeyValueStore
         Save();
     }
 
+    /// <summary>
+    /// From here on changes stay in memory and no save reaches the disk, until <see cref="EndScratch"/>
+    /// puts back the values held now: a demo plays a level on the player's own numbers, and what it
+    /// loses or earns there is not the player's. What memory holds is saved first, so nothing the player
+    /// did before waits in memory through it.
+    /// </summary>
+    public void BeginScratch()
+    {
+        if (_held is not null) return;
+        Save();
+        _held = new Dictionary<string, int>(_values, StringComparer.Ordinal);
+        _heldDirty = IsDirty;
+    }
+
+    /// <summary>Drops every change since <see cref="BeginScratch"/>; saves work again.</summary>
+    public void EndScratch()
+    {
+        if (_held is null) return;
+        _values.Clear();
+        foreach (var (key, v) in _held) _values[key] = v;
+        IsDirty = _heldDirty;
+        _held = null;
+    }
+
+    /// <summary>True between <see cref="BeginScratch"/> and <see cref="EndScratch"/>.</summary>
+    public bool IsScratch => _held is not null;
+
+    private Dictionary<string, int>? _held;
+    private bool _heldDirty;
+
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -84,7 +114,7 @@ public sealed class KeyValueStore
     /// </summary>
     public void Save()
     {
-        if (!IsDirty) return;
+        if (!IsDirty || _held is not null) return;
         if (FilePath is null)
         {
             IsDirty = false;

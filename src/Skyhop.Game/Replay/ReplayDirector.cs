@@ -7,8 +7,9 @@ namespace Skyhop.Game.Replay;
 /// Plays a stored way through a level in the running game: the host's replay option, and the title
 /// screen's attract mode. While a tape plays the host steps exactly 1/60 s a frame (the tape was found
 /// that way) and feeds no keys of its own; any key, click or touch hands the game back to the player,
-/// and an attract run goes back to the title screen then, and again a few seconds before the finish, so a
-/// demo never touches the player's saved coins, points or unlocks.
+/// and an attract run goes back to the title screen then, and again a few seconds before the finish. A demo
+/// plays on a scratch copy of the store, so it never touches the player's saved lives, coins, points,
+/// bullets or unlocks, and it presses the usual keys whatever the player bound.
 /// </summary>
 public static class ReplayDirector
 {
@@ -40,6 +41,10 @@ public static class ReplayDirector
         _scene = scene;
         _attract = attract;
         _loaded = false;
+        // the tape presses the usual keys, whatever the player bound jump and shoot to
+        engine.Input.UsualControls = true;
+        // a demo's deaths, bullets and the coins of the ads it sits through are not the player's
+        if (attract) engine.Store.BeginScratch();
         engine.Scenes.SceneBuilding += OnSceneBuilding;
         engine.Scenes.SceneLoaded += OnSceneLoaded;
         engine.Scenes.LoadScene(scene);
@@ -75,6 +80,8 @@ public static class ReplayDirector
         {
             _engine.Scenes.SceneBuilding -= OnSceneBuilding;
             _engine.Scenes.SceneLoaded -= OnSceneLoaded;
+            _engine.Input.UsualControls = false;
+            if (_attract) _engine.Store.EndScratch();
         }
         _engine = null;
         _driver = null;
