@@ -13,18 +13,21 @@ internal sealed class FixtureGrid
     public const float CellSize = 4f;
     private const int MaxCells = 1024;
 
-    private readonly Dictionary<long, List<Collider2D>> _cells = new();
-    private readonly Stack<List<Collider2D>> _spare = new();
-    private readonly List<Collider2D> _wide = new();
+    // each collider with the broad-phase box it was added under, so that a query passes over the ones its box
+    // misses without looking anything up
+    private readonly Dictionary<long, List<Entry>> _cells = new();
+    private readonly Stack<List<Entry>> _spare = new();
+    private readonly List<Entry> _wide = new();
 
     public int Count { get; private set; }
 
     public void Add(Collider2D c, in AABB box)
     {
         Count++;
+        var entry = new Entry(c, box);
         if (!Range(box, out var x0, out var y0, out var x1, out var y1))
         {
-            _wide.Add(c);
+            _wide.Add(entry);
             return;
         }
         for (var x = x0; x <= x1; x++)
@@ -33,10 +36,10 @@ internal sealed class FixtureGrid
                 var key = Key(x, y);
                 if (!_cells.TryGetValue(key, out var list))
                 {
-                    list = _spare.Count > 0 ? _spare.Pop() : new List<Collider2D>(4);
+                    list = _spare.Count > 0 ? _spare.Pop() : new List<Entry>(4);
                     _cells.Add(key, list);
                 }
-                list.Add(c);
+                list.Add(entry);
             }
     }
 
@@ -46,7 +49,7 @@ internal sealed class FixtureGrid
         Count--;
         if (!Range(box, out var x0, out var y0, out var x1, out var y1))
         {
-            _wide.Remove(c);
+            RemoveFrom(_wide, c);
             return;
         }
         for (var x = x0; x <= x1; x++)
@@ -54,7 +57,7 @@ internal sealed class FixtureGrid
             {
                 var key = Key(x, y);
                 if (!_cells.TryGetValue(key, out var list)) continue;
-                list.Remove(c);
+                RemoveFrom(list, c);
                 if (list.Count > 0) continue;
                 _cells.Remove(key);
                 _spare.Push(list);
@@ -74,37 +77,58 @@ internal sealed class FixtureGrid
     }
 
     /// <summary>
-    /// Every collider whose cells meet the box, each once (by the query's stamp), in the order of the cells;
-    /// the visitor returns false to stop. Returns false when it was stopped.
+    /// Every collider whose cells meet the box and whose broad-phase box (as added) overlaps it, each once (by
+    /// the query's stamp), in the order of the cells; the visitor returns false to stop. Returns false when
+    /// it was stopped. The boxes must still be the broad phase's: a grid is filled again whenever they move.
     /// </summary>
     public bool Visit(in AABB box, int stamp, Func<Collider2D, bool> visitor)
     {
-        for (var i = 0; i < _wide.Count; i++)
-            if (!Offer(_wide[i], stamp, visitor)) return false;
+        if (!Offer(_wide, box, stamp, visitor)) return false;
         if (!Range(box, out var x0, out var y0, out var x1, out var y1))
         {
             // a query wider than the grid is meant for: every collider
             foreach (var list in _cells.Values)
-                for (var i = 0; i < list.Count; i++)
-                    if (!Offer(list[i], stamp, visitor)) return false;
+                if (!Offer(list, box, stamp, visitor)) return false;
             return true;
         }
         for (var x = x0; x <= x1; x++)
             for (var y = y0; y <= y1; y++)
             {
                 if (!_cells.TryGetValue(Key(x, y), out var list)) continue;
-                for (var i = 0; i < list.Count; i++)
-                    if (!Offer(list[i], stamp, visitor)) return false;
+                if (!Offer(list, box, stamp, visitor)) return false;
             }
         return true;
     }
 
-    private static bool Offer(Collider2D c, int stamp, Func<Collider2D, bool> visitor)
+    private static bool Offer(List<Entry> list, in AABB box, int stamp, Func<Collider2D, bool> visitor)
     {
-        if (c.QueryStamp == stamp) return true;
-        c.QueryStamp = stamp;
-        return visitor(c);
+        var query = box;
+        // by index: nothing is added or removed while a query runs (the visitor runs no game code)
+        for (var i = 0; i < list.Count; i++)
+        {
+            var e = list[i];
+            // the broad phase's own test (the tree offers only the boxes that overlap the query's)
+            var entryBox = e.Box;
+            if (!AABB.TestOverlap(ref entryBox, ref query)) continue;
+            var c = e.Collider;
+            if (c.QueryStamp == stamp) continue;
+            c.QueryStamp = stamp;
+            if (!visitor(c)) return false;
+        }
+        return true;
     }
+
+    private static void RemoveFrom(List<Entry> list, Collider2D c)
+    {
+        for (var i = 0; i < list.Count; i++)
+            if (list[i].Collider == c)
+            {
+                list.RemoveAt(i);
+                return;
+            }
+    }
+
+    private readonly record struct Entry(Collider2D Collider, AABB Box);
 
     private static bool Range(in AABB box, out int x0, out int y0, out int x1, out int y1)
     {

@@ -20,7 +20,6 @@ internal sealed class PhysicsQueries
     private readonly LayerIndex _layers;
     private readonly QueryGrids _grids;
     private readonly Func<Collider2D, bool> _gridCallback;
-    private AABB _box;
     private readonly QueryReportFixtureDelegate _overlapCallback;
     private readonly QueryReportFixtureDelegate _sweepCallback;
     private readonly RayCastReportFixtureDelegate _rayCallback;
@@ -128,16 +127,13 @@ internal sealed class PhysicsQueries
 
     private void OverlapGrid(AABB box, LayerMask mask)
     {
-        _box = box;
         _grids.Visit(box, mask, _gridCallback);
     }
 
-    /// <summary>A collider from the grids: the tree's own box test on its broad-phase box, then the exact one.</summary>
+    /// <summary>A collider from the grids, whose broad-phase box the grid has found to overlap: the exact test.</summary>
     private bool GridCollider(Collider2D c)
     {
         if (c.Fixture is not { Body.Enabled: true, ProxyCount: > 0 } fixture) return true;
-        _broadPhase.GetFatAABB(fixture.Proxies[0].ProxyId, out var bounds);
-        if (!AABB.TestOverlap(ref bounds, ref _box)) return true;
         return OverlapFixture(fixture);
     }
 
