@@ -148,9 +148,10 @@ public sealed class AudioSystem : IDisposable
 
     /// <summary>
     /// The clips started most recently, oldest first, for tests: (clip name, volume after the listener
-    /// volume). Only the last <see cref="PlayedKept"/> or so are kept, so hours of play do not pile them up.
+    /// volume). Only the last <see cref="PlayedKept"/> or so are kept, so hours of play do not pile them up;
+    /// the room for them is made with the engine, so the list never grows (and allocates) during play.
     /// </summary>
-    public List<(string Clip, float Volume)> Played { get; } = new();
+    public List<(string Clip, float Volume)> Played { get; } = new(PlayedKept);
 
     /// <summary>
     /// Plays a clip once. The game is flat, so the position does not change the loudness; it is kept in the
