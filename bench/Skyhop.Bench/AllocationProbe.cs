@@ -65,9 +65,9 @@ internal static class AllocationProbe
         for (var r = 0; r < rounds; r++)
             for (var i = 0; i < tapes.Length; i++)
             {
-                var (n, allocated) = TapeRunBench.PlayOnce(game, TapeRunBench.Levels[i], tapes[i]);
-                frames += n;
-                bytes += allocated;
+                var play = TapeRunBench.PlayOnce(game, TapeRunBench.Levels[i], tapes[i]);
+                frames += play.Frames;
+                bytes += play.Bytes;
             }
         Console.WriteLine($"{rounds} rounds of {string.Join(", ", TapeRunBench.Levels)} in one engine: {frames} frames, {bytes / (double)frames:F2} B a frame in play; " +
                           "sampled allocations by type (the loads included):");

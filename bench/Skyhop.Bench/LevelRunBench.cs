@@ -27,28 +27,42 @@ internal static class LevelRunBench
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
         var speeds = new List<double>();
         var walls = new List<double>();
-        var bytes = new List<double>();
+        var first = new List<double>();
+        var again = new List<double>();
         double played = 0;
         var warming = Stopwatch.StartNew();
-        for (var i = 0; i < Warmups || warming.Elapsed < WarmupTime; i++) PlayOnce(contentRoot);
+        for (var i = 0; i < Warmups || warming.Elapsed < WarmupTime; i++)
+        {
+            using var game = NewGame();
+            PlayOnce(game, contentRoot);
+        }
         for (var i = 0; i < runs; i++)
         {
-            var (gameSeconds, wall, allocated) = PlayOnce(contentRoot);
+            using var game = NewGame();
+            var (gameSeconds, wall, count) = PlayOnce(game, contentRoot);
             played = gameSeconds;
             speeds.Add(gameSeconds / wall);
             walls.Add(wall * 1000);
-            bytes.Add(allocated / (gameSeconds / Dt));
+            first.Add(count.PerFrame);
+            // the level started over in the same engine, as a restart or a later play of it does
+            again.Add(PlayOnce(game, contentRoot).Count.PerFrame);
         }
         Console.WriteLine($"Level1 whole run by the autopilot: {played:F1} s of play; wall {Stats.Describe(walls)} ms; " +
-                          $"{Stats.Describe(speeds, "F0")}x real time (median [min..max] of {runs} runs, one core); " +
-                          $"{Stats.Median(bytes):F0} B allocated a frame; target 1000x");
+                          $"{Stats.Describe(speeds, "F0")}x real time (median [min..max] of {runs} runs, one core); target 1000x");
+        Console.WriteLine($"  B allocated a frame: first play in a fresh engine {Stats.Describe(first, "F2")}, played again {Stats.Describe(again, "F2")} " +
+                          "(the load, its first two frames and the completing frame not counted); target 0");
     }
 
-    private static (double GameSeconds, double Wall, long Bytes) PlayOnce(string contentRoot)
+    private static HeadlessGame NewGame()
     {
-        using var game = new HeadlessGame();
+        var game = new HeadlessGame();
         AudioController.SoundOnOff = false;
         GameSetup.Configure(game.Engine);
+        return game;
+    }
+
+    private static (double GameSeconds, double Wall, PlayCount Count) PlayOnce(HeadlessGame game, string contentRoot)
+    {
         if (!game.Engine.Scenes.LoadNow(GameSetup.FirstLevel)) throw new InvalidOperationException(game.Engine.Scenes.LastError);
         var course = CourseProfile.Read(contentRoot, "levels/level1.tmj");
         var pilot = new Autopilot(game, course);
@@ -56,12 +70,21 @@ internal static class LevelRunBench
         // the load's work (about 250 KB for Level1), done here before the clock starts rather than counted as
         // play (any query does it; this one, on no layers, finds nothing)
         game.Engine.Physics.OverlapCircle(System.Numerics.Vector2.Zero, 0f, default);
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var count = new PlayCount();
+        var started = false;
+        // asked before every frame: the frame before it is counted, the next one begins
+        bool Finished()
+        {
+            var done = MenuManager.Instance.gameFinish;
+            if (started) count.AfterFrame(done);
+            started = true;
+            count.BeforeFrame();
+            return done;
+        }
         var start = Stopwatch.GetTimestamp();
-        var finished = pilot.RunUntil(() => MenuManager.Instance.gameFinish, maxSeconds: 180f);
+        var finished = pilot.RunUntil(Finished, maxSeconds: 180f);
         var wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         if (!finished) throw new InvalidOperationException($"the autopilot did not finish Level1 (at {pilot.Player.Transform.Position})");
-        return (pilot.Clock, wall, allocated);
+        return (pilot.Clock, wall, count);
     }
 }

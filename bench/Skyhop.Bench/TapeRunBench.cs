@@ -11,8 +11,7 @@ namespace Skyhop.Bench;
 /// enemy and every boss: walkers, stompers, shooters, bats, bees, spawners.
 /// Each level is played twice in one engine: first in a fresh engine (as the first play of a level after
 /// the game starts), then loaded again and played again (as a level played after others, or started over).
-/// Not counted: the load, which is the scene's build, its colliders made into fixtures, and its first frame
-/// (the level's onBegin hooks run and its tiles are painted into their chunk pictures at the first draw).
+/// <see cref="PlayCount"/> says what is counted and what not.
 /// The levels are played in turn, round after round, and each figure is the median of the rounds.
 /// </summary>
 internal static class TapeRunBench
@@ -24,6 +23,7 @@ internal static class TapeRunBench
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
         var first = new Dictionary<string, List<double>>();
         var again = new Dictionary<string, List<double>>();
+        var finish = new Dictionary<string, List<double>>();
         var frames = new Dictionary<string, int>();
         var totalFirst = new List<double>();
         var totalAgain = new List<double>();
@@ -35,23 +35,24 @@ internal static class TapeRunBench
             {
                 var tape = TapeOf(contentRoot, scene);
                 using var game = NewGame();
-                var (n, b1) = PlayOnce(game, scene, tape);
-                var (_, b2) = PlayOnce(game, scene, tape);
+                var p1 = PlayOnce(game, scene, tape);
+                var p2 = PlayOnce(game, scene, tape);
                 if (round < 0) continue;
-                frames[scene] = n;
-                Add(first, scene, b1 / (double)n);
-                Add(again, scene, b2 / (double)n);
-                bytesFirst += b1;
-                bytesAgain += b2;
-                played += n;
+                frames[scene] = p1.Frames;
+                Add(first, scene, p1.PerFrame);
+                Add(again, scene, p2.PerFrame);
+                Add(finish, scene, p2.Finish / 1024.0);
+                bytesFirst += p1.Bytes;
+                bytesAgain += p2.Bytes;
+                played += p1.Frames;
             }
             if (round < 0) continue;
             totalFirst.Add(bytesFirst / (double)played);
             totalAgain.Add(bytesAgain / (double)played);
         }
-        Console.WriteLine($"B allocated a frame in play, median [min..max] of {rounds} rounds (the load and the first frame not counted):");
+        Console.WriteLine($"B allocated a frame in play, median [min..max] of {rounds} rounds; not counted: the load, the first two frames, the frame that completes the level (its KB apart):");
         foreach (var scene in Levels)
-            Console.WriteLine($"  {scene,-8} {frames[scene],6} frames: first play {Stats.Describe(first[scene], "F2")}, played again {Stats.Describe(again[scene], "F2")}");
+            Console.WriteLine($"  {scene,-8} {frames[scene],6} frames: first play {Stats.Describe(first[scene], "F2")}, played again {Stats.Describe(again[scene], "F2")}; completing frame {Stats.Median(finish[scene]):F1} KB");
         Console.WriteLine($"  all six: first play {Stats.Describe(totalFirst, "F2")}, played again {Stats.Describe(totalAgain, "F2")}; target 0");
     }
 
@@ -75,8 +76,8 @@ internal static class TapeRunBench
         return game;
     }
 
-    /// <summary>One whole play of a level by its stored way: the frames played and the bytes they allocated after the load.</summary>
-    public static (int Frames, long Bytes) PlayOnce(HeadlessGame game, string scene, InputTape tape)
+    /// <summary>One whole play of a level by its stored way, the scene loaded (again) first.</summary>
+    public static PlayCount PlayOnce(HeadlessGame game, string scene, InputTape tape)
     {
         var engine = game.Engine;
         // the random numbers the way was found with: spawners and effects draw from them
@@ -84,16 +85,16 @@ internal static class TapeRunBench
         if (!engine.Scenes.LoadNow(scene)) throw new InvalidOperationException(engine.Scenes.LastError);
         var driver = new TapeDriver(tape);
         var limit = tape.LastFrame + 600;
-        long before = 0;
+        var count = new PlayCount();
         while (!MenuManager.Instance.gameFinish && driver.Frame <= limit)
         {
+            count.BeforeFrame();
             driver.BeforeFrame(engine.Input);
             engine.Frame(1f / 60f);
             engine.Draw();
-            if (driver.Frame == 1) before = GC.GetAllocatedBytesForCurrentThread();
+            count.AfterFrame(MenuManager.Instance.gameFinish);
         }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         if (!MenuManager.Instance.gameFinish) throw new InvalidOperationException($"the stored way did not finish {scene}");
-        return (driver.Frame - 1, allocated);
+        return count;
     }
 }
