@@ -96,6 +96,25 @@ public sealed class Engine : IDisposable
     /// <summary>Released trees of pooled templates waiting to be taken again.</summary>
     internal int PooledCount => _pools.Count;
 
+    /// <summary>Trees of one pooled template waiting to be taken again.</summary>
+    internal int PooledCountOf(Template template) => _pools.CountOf(template);
+
+    /// <summary>
+    /// Tops every pooled template's pool up to its ready count (<see cref="Template.Ready"/>). A level calls
+    /// it while it loads, so that the shots, bursts and drops of its first moments are built with it rather
+    /// than in play; once the pools hold that many, it builds nothing.
+    /// </summary>
+    public void FillPools()
+    {
+        foreach (var name in Templates.Names)
+        {
+            var template = Templates.Get(name);
+            if (!template.Pooled) continue;
+            for (var n = _pools.CountOf(template); n < template.Ready; n++)
+                _pools.AddReady(PooledTree.Record(template, template.Build(this)));
+        }
+    }
+
     /// <summary>Every object in the world, destroyed ones excluded once the current phase ends.</summary>
     public IReadOnlyList<GameObject> Objects => _objects;
 

@@ -23,10 +23,19 @@ public sealed class Template
     /// </summary>
     public bool Pooled { get; private set; }
 
-    /// <summary>Makes the template pooled (see <see cref="Pooled"/>); its parts must be ones that can start again.</summary>
-    public Template Pool()
+    /// <summary>How many objects the pool holds ready once a scene has loaded (see <see cref="Pool"/>).</summary>
+    public int Ready { get; private set; }
+
+    /// <summary>
+    /// Makes the template pooled (see <see cref="Pooled"/>); its parts must be ones that can start again.
+    /// With <paramref name="ready"/>, <see cref="Engine.FillPools"/> (a level's load) tops the pool up to that many
+    /// objects, built then rather than in play the first time they are wanted: about as many as a level has
+    /// in play at once.
+    /// </summary>
+    public Template Pool(int ready = 0)
     {
         Pooled = true;
+        Ready = Math.Max(Ready, ready);
         return this;
     }
 
@@ -40,7 +49,7 @@ public sealed class Template
     /// <summary>A copy whose builds get one more change; the original stays as it was.</summary>
     public Template Variant(string name, Action<GameObject> change)
     {
-        var copy = new Template(name, _build) { Pooled = Pooled };
+        var copy = new Template(name, _build) { Pooled = Pooled, Ready = Ready };
         copy._overrides.AddRange(_overrides);
         copy._overrides.Add(change);
         return copy;

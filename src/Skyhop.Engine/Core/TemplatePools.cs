@@ -21,6 +21,23 @@ internal sealed class TemplatePools
         }
     }
 
+    /// <summary>Trees of the template in the pool, ready or still waiting for the systems to let go.</summary>
+    public int CountOf(Template template)
+    {
+        var n = _free.TryGetValue(template, out var stack) ? stack.Count : 0;
+        foreach (var tree in _released)
+            if (tree.Template == template) n++;
+        return n;
+    }
+
+    /// <summary>A tree built for the pool and never in the world: ready at once.</summary>
+    public void AddReady(PooledTree tree)
+    {
+        if (!_free.TryGetValue(tree.Template, out var stack))
+            _free[tree.Template] = stack = new Stack<PooledTree>();
+        stack.Push(tree);
+    }
+
     public void Release(PooledTree tree, long frame)
     {
         tree.ReleasedFrame = frame;

@@ -42,6 +42,8 @@ public class LevelManager : Behaviour, ILevelDataCheck
     public override void onCreated()
     {
         Instance = this;
+        // the shots, bursts and drops of the level, built now with it rather than in play
+        Engine.FillPools();
         _checkpoints = OrderedByX(Engine.FindObjectsOfType<CheckPoint>());
         _currentCheckpointIndex = _checkpoints.Count > 0 ? 0 : -1;
     }

@@ -21,7 +21,7 @@ public static class CharacterTemplates
     {
         engine.Templates.Add(PlayNames.Player, BuildPlayer);
         // every shot is one of these: kept and made again rather than built each time
-        engine.Templates.Add(PlayNames.Bullet, BuildBullet).Pool();
+        engine.Templates.Add(PlayNames.Bullet, BuildBullet).Pool(ready: 6);
     }
 
     private static GameObject BuildPlayer(Skyhop.Engine.Engine e)

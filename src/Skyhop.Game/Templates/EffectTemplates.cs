@@ -62,9 +62,11 @@ public static class EffectTemplates
             EndSize = 0.05f,
             Sprite = e.Content.Sprite(ArtNames.ParticleSpark),
         }));
-        // bursts come and go all through a level: kept and made again rather than built each time
-        foreach (var name in (string[])[PlayNames.JumpPuff, PlayNames.HitSparks, PlayNames.PickupSparkle])
-            t.Get(name).Pool();
+        // bursts come and go all through a level: kept and made again rather than built each time, as many
+        // ready from the level's load as the levels have had at once (coins picked up in a row, a boss's hits)
+        t.Get(PlayNames.JumpPuff).Pool(ready: 6);
+        t.Get(PlayNames.HitSparks).Pool(ready: 6);
+        t.Get(PlayNames.PickupSparkle).Pool(ready: 8);
     }
 
     private static GameObject Burst(Skyhop.Engine.Engine e, string name, Vector2 at, ParticleSystem particles)

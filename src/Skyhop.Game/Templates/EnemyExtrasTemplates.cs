@@ -30,7 +30,7 @@ public static class EnemyExtrasTemplates
             go.AddComponent(new EffectSound { clip = e.Content.Sound(SoundNames.EnemyShoot), volume = 0.6f });
             go.AddComponent(new AutoDestroy { destroyAfterTime = 3f });
             return go;
-        }).Pool();
+        }).Pool(ready: 3);
         t.Add(EnemyNames.EnemyPoof, e =>
         {
             var go = e.CreateObject("EnemyPoof");
@@ -54,7 +54,7 @@ public static class EnemyExtrasTemplates
             go.AddComponent(new EffectSound { clip = e.Content.Sound(SoundNames.EnemyDeath), volume = 0.7f });
             go.AddComponent(new AutoDestroy { destroyAfterTime = 2f });
             return go;
-        }).Pool();
+        }).Pool(ready: 6);
         // a box of two bullets that pops up out of where the enemy fell
         t.Add(EnemyNames.EnemyDrop, e =>
         {
@@ -70,7 +70,7 @@ public static class EnemyExtrasTemplates
             });
             go.AddComponent(new PopUp { riseSpeed = 3f, riseTime = 0.35f });
             return go;
-        }).Pool();
+        }).Pool(ready: 8);
         // kinematic: only its leap moves it; it faces the way it travels and hurts at every touch
         t.Add(EnemyNames.FireJet, e =>
         {

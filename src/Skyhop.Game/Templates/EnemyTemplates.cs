@@ -40,7 +40,7 @@ public static class EnemyTemplates
         {
             g.KillOnHead = true;
             g.enemyHealth = 1;
-        })).Pool();
+        })).Pool(ready: 5);
         t.Add(EnemyNames.Shooter, e => Build(e, "Shooter", EnemyNames.ShooterAnimation, EnemyArtNames.ShooterWalk, EnemyArtNames.ShooterDie[0], g =>
         {
             g.KillOnHead = true;

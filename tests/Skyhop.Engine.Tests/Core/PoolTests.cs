@@ -186,6 +186,40 @@ public class PoolTests
     }
 
     /// <summary>
+    /// A pool with a ready count is filled as a level loads: the first object taken after it was built with
+    /// the level, never in the world before, and enters it as a new one does; a second load builds no more.
+    /// </summary>
+    [Fact]
+    public void ASceneLoadFillsAPoolToItsReadyCountWithObjectsThatEnterAsNewOnes()
+    {
+        using var g = new HeadlessGame();
+        var journal = new List<string>();
+        var built = 0;
+        var template = new Template("Spark", e =>
+        {
+            built++;
+            var go = e.CreateObject("Spark");
+            go.AddComponent(new Rigidbody2D { GravityScale = 0f });
+            go.AddComponent(new CircleCollider2D { Radius = 0.2f });
+            go.AddComponent(new Shot { Journal = journal });
+            return go;
+        }).With(go => go.GetComponent<Shot>()!.label = "level data").Pool(ready: 2);
+        g.Engine.Templates.Add(template);
+        g.Engine.FillPools();
+        Assert.Equal((2, 2), (built, g.Engine.PooledCountOf(template)));
+
+        var spark = Take(g, template, 1f, 2f);
+        Assert.Equal((2, 1), (built, g.Engine.PooledCountOf(template)));
+        g.StepSeconds(0.6f);
+        Assert.Equal(new[] { "created", "enabled", "begin", "tick level data" }, journal);
+        Assert.Equal(spark, g.Engine.Physics.OverlapCircle(new Vector2(1f, 2f), 0.05f, LayerMask.Of(0))?.GameObject);
+
+        Drop(g, spark);
+        g.Engine.FillPools();
+        Assert.Equal((2, 2), (built, g.Engine.PooledCountOf(template)));
+    }
+
+    /// <summary>
     /// An animated enemy taken again starts in the default state with the controller's defaults, however
     /// its last life left the parameters, and so does the life after (the template's copy kept its own values).
     /// </summary>
