@@ -27,6 +27,9 @@ public abstract class Component
     /// </summary>
     internal virtual void AfterReuse(Component pristine) { }
 
+    /// <summary>Its object was just built for a pool: what it would make at its first use can be made now.</summary>
+    internal virtual void OnPooled() { }
+
     /// <summary>The owner entered the running world (its scene was loaded or it was created from a template).</summary>
     internal virtual void OnWorldEnter() { }
 

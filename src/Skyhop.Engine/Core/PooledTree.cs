@@ -27,7 +27,10 @@ internal sealed class PooledTree
             _nodes[i] = new Node(go, t.Parent?.GameObject, go.Name, go.Tag, go.Layer, go.ActiveSelf,
                 t.LocalPosition, t.LocalRotation, t.LocalScale, go.Components.Count);
             foreach (var c in go.Components)
+            {
                 components.Add((c, c.CloneForReuse()));
+                c.OnPooled();
+            }
             go.Pool = this;
         }
         _components = components.ToArray();

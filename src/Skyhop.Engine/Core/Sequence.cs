@@ -18,6 +18,19 @@ public sealed class Sequence
         Recycled = recycled;
     }
 
+    /// <summary>An ended, unheld sequence for the runner's spares: <see cref="Reuse"/> gives it its routine.</summary>
+    internal static Sequence Spare() => new(null!, EmptySteps.Instance, "", recycled: true) { IsRunning = false };
+
+    private sealed class EmptySteps : IEnumerator<Wait?>
+    {
+        public static readonly EmptySteps Instance = new();
+        public Wait? Current => null;
+        object? System.Collections.IEnumerator.Current => null;
+        public bool MoveNext() => false;
+        public void Reset() { }
+        public void Dispose() { }
+    }
+
     public Behaviour Owner { get; private set; }
     public string Name { get; private set; }
     public bool IsRunning { get; private set; } = true;

@@ -8,7 +8,16 @@ public sealed class SequenceRunner
     // ended sequences no one holds, for the next start that hands none out
     private readonly Stack<Sequence> _spare = new();
 
-    internal SequenceRunner(Engine engine) => _engine = engine;
+    // as many spares as the character's cooldowns keep running at once (one a physics step for a second),
+    // made with the engine rather than one by one in the first second of play
+    private const int SparesAtStart = 64;
+
+    internal SequenceRunner(Engine engine)
+    {
+        _engine = engine;
+        for (var i = 0; i < SparesAtStart; i++)
+            _spare.Push(Sequence.Spare());
+    }
 
     public int Count => _running.Count;
 

@@ -198,6 +198,9 @@ public sealed class ParticleSystem : Renderer
         _alive = 0;
     }
 
+    /// <summary>The particles a burst will need, made with the pooled object (a level's load fills the pools).</summary>
+    internal override void OnPooled() => EnsurePool();
+
     private void EnsurePool()
     {
         var size = Math.Max(0, MaxParticles);
