@@ -47,8 +47,7 @@ internal static class CanvasText
     public static void DrawCentered(IRenderBackend backend, BitmapFont font, string text, float centerX, float y, int scale, Color color)
     {
         // measured as it will be drawn: the font pixels may be snapped to the device's
-        var drawn = TextPainter.SnapScale(scale, backend.DevicePixelsPerCanvasPixel) / scale;
-        Draw(backend, font, text, centerX - Width(font, text, scale) * drawn / 2f, y, scale, color);
+        Draw(backend, font, text, centerX - DrawnWidth(backend, font, text, scale) / 2f, y, scale, color);
     }
 
     /// <summary>Width of the widest line, measured the way <see cref="Draw"/> advances.</summary>
@@ -69,6 +68,10 @@ internal static class CanvasText
         }
         return Math.Max(widest, line) * scale;
     }
+
+    /// <summary>The width the text takes when drawn on this backend, its font pixels snapped to the device's.</summary>
+    public static float DrawnWidth(IRenderBackend backend, BitmapFont font, string text, int scale) =>
+        Width(font, text, scale) * TextPainter.SnapScale(scale, backend.DevicePixelsPerCanvasPixel) / scale;
 
     public static float Height(BitmapFont font, int scale) => font.GlyphHeight * scale;
 }

@@ -61,6 +61,8 @@ internal static class HouseAdArt
         }
     }
 
+    private const string BannerTitle = "SKYHOP", BannerLine = "four worlds to hop through";
+
     public static void DrawBanner(IRenderBackend b, BitmapFont? font, RectF r)
     {
         b.DrawRectangle(r, Frame);
@@ -76,8 +78,13 @@ internal static class HouseAdArt
         if (font is not null)
         {
             var textX = x + 12;
-            CanvasText.Draw(b, font, "SKYHOP", textX, r.Y + 14, 4, Frame);
-            CanvasText.Draw(b, font, "four worlds to hop through", textX, r.Y + 54, 2, Ink);
+            var room = r.Right - 8 - textX;
+            // in a small window the letters keep at least one screen pixel per font pixel and grow past
+            // the strip: a line that would run out of it is left out rather than drawn over the game
+            if (CanvasText.DrawnWidth(b, font, BannerTitle, 4) <= room)
+                CanvasText.Draw(b, font, BannerTitle, textX, r.Y + 14, 4, Frame);
+            if (CanvasText.DrawnWidth(b, font, BannerLine, 2) <= room)
+                CanvasText.Draw(b, font, BannerLine, textX, r.Y + 54, 2, Ink);
         }
     }
 

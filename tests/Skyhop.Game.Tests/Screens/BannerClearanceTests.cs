@@ -39,4 +39,34 @@ public class BannerClearanceTests
 
         Assert.Empty(under);
     }
+
+    [Theory]
+    [InlineData(1f)]        // the canvas's own 1920x1080
+    [InlineData(0.5f)]      // 960x540
+    [InlineData(1f / 6f)]   // 320x180, the smallest window
+    public void The_banners_letters_stay_inside_it_at_every_window_size(float devicePixelsPerCanvasPixel)
+    {
+        var backend = new RecordingRenderBackend { DevicePixelsPerCanvasPixel = devicePixelsPerCanvasPixel };
+        var ads = new HouseAdNetwork();
+        using var game = new HeadlessGame(ads: ads, renderer: backend);
+        GameSetup.Configure(game.Engine);
+        ads.Attach(game.Engine);
+        Assert.True(game.Engine.Scenes.LoadNow("Shop"), game.Engine.Scenes.LastError);
+        game.StepSeconds(2.5f);
+        Assert.True(ads.BannerVisible);
+
+        var banner = ads.BannerRect;
+        var letters = 0;
+        var outside = new List<RectF>();
+        backend.OnTexture = (texture, _, at) =>
+        {
+            if (texture.Name != "font-atlas" || !at.Overlaps(banner)) return;
+            letters++;
+            if (at.X < banner.X || at.Right > banner.Right || at.Y < banner.Y || at.Bottom > banner.Bottom) outside.Add(at);
+        };
+        game.Engine.Draw();
+
+        Assert.True(letters > 0, "no letters drawn on the banner");
+        Assert.Empty(outside);
+    }
 }
