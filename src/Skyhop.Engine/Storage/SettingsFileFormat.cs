@@ -1,3 +1,4 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.UI;
@@ -26,7 +27,9 @@ public static class SettingsFileFormat
     public const int MaxBytes = 64 * 1024;
 
     private static readonly JsonDocumentOptions ReadOptions = new() { MaxDepth = 8, CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-    private static readonly JsonWriterOptions WriteOptions = new() { Indented = true };
+    // the default encoder writes "Horizontal+" as "Horizontal\u002B": valid, but not what the README
+    // tells a player to look for; the relaxed one still escapes quotes, backslashes and control characters
+    private static readonly JsonWriterOptions WriteOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     /// <exception cref="SettingsFormatException">The bytes are not a settings file.</exception>
     public static SettingsValues Read(ReadOnlySpan<byte> bytes)

@@ -163,6 +163,7 @@ public class UserSettingsTests
         Assert.Contains("\"musicVolume\": 1", text);
         Assert.Contains("\"touchControls\": \"auto\"", text);
         Assert.Contains("\"Horizontal-\": [", text);
+        Assert.Contains("\"Horizontal+\": [", text);
         Assert.Contains("\"Jump\": \"A\"", text);
     }
 }
