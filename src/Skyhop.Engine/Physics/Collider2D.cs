@@ -76,6 +76,13 @@ public abstract class Collider2D : Component
     [KeptOnReuse] internal int FilterVersion = -1;
     [KeptOnReuse] internal long Stamp;
 
+    /// <summary>
+    /// The object's parent and transform version when the stamp was taken: on a direct child of its body's
+    /// object these tell of any change that matters (the parent's own moves are the body's), without walking the chain.
+    /// </summary>
+    [KeptOnReuse] internal Transform? StampParent;
+    [KeptOnReuse] internal int StampVersion;
+
     /// <summary>The grid a large level's queries use: whether it stands there, with the box it went in with, and the last query that saw it.</summary>
     [KeptOnReuse] internal bool InStandingGrid;
     [KeptOnReuse] internal nkast.Aether.Physics2D.Collision.AABB GridBox;

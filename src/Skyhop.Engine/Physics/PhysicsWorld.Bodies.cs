@@ -197,7 +197,7 @@ public sealed partial class PhysicsWorld
                 if (c.GameObject != host.Owner) host.ChildColliders++;
             }
         }
-        c.Stamp = BodyRecord.ChainStamp(c.Transform, out _);
+        TakeStamp(c);
         if (host is not null) BuildFixture(c, host);
     }
 

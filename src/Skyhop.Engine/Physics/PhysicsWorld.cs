@@ -294,7 +294,7 @@ public sealed partial class PhysicsWorld
             for (var j = 0; j < colliders.Count; j++)
             {
                 var c = colliders[j];
-                if (c.GameObject != rec.Owner && BodyRecord.ChainStamp(c.Transform, out _) != c.Stamp) MarkDirty(c);
+                if (c.GameObject != rec.Owner && ChainChanged(c, rec)) MarkDirty(c);
             }
         }
         // the owner's colliders share its layer: look at it once
@@ -317,9 +317,34 @@ public sealed partial class PhysicsWorld
         for (var j = 0; j < colliders.Count; j++)
         {
             var c = colliders[j];
-            if (c.GameObject != rec.Owner) c.Stamp = BodyRecord.ChainStamp(c.Transform, out _);
+            // a direct child is judged by its own version, which the body's move leaves as it is
+            if (c.GameObject != rec.Owner && !IsDirectChild(c, rec)) c.Stamp = BodyRecord.ChainStamp(c.Transform, out _);
         }
     }
+
+    /// <summary>The identity of a collider's transform chain as the physics last saw it.</summary>
+    private static void TakeStamp(Collider2D c)
+    {
+        var t = c.Transform;
+        c.Stamp = BodyRecord.ChainStamp(t, out _);
+        c.StampParent = t.Parent;
+        c.StampVersion = t.Version;
+    }
+
+    /// <summary>
+    /// Whether the chain between a collider below the body's object and that object has changed since the
+    /// stamp (the object's own chain is known unchanged here): for a direct child its version and parent
+    /// tell, deeper ones compare the whole chain's stamp.
+    /// </summary>
+    private static bool ChainChanged(Collider2D c, BodyRecord rec)
+    {
+        var t = c.Transform;
+        if (c.StampParent == rec.OwnerTransform && t.Parent == rec.OwnerTransform) return t.Version != c.StampVersion;
+        return BodyRecord.ChainStamp(t, out _) != c.Stamp;
+    }
+
+    private static bool IsDirectChild(Collider2D c, BodyRecord rec) =>
+        c.StampParent == rec.OwnerTransform && c.Transform.Parent == rec.OwnerTransform;
 
     private void SortByDepth()
     {

@@ -51,6 +51,37 @@ public class TransformSyncTests
         Assert.InRange(rider.Transform.Position.Y, 0.7f, 0.8f);
     }
 
+    public static TheoryData<string, bool> ChildMoves => new()
+    {
+        { "child", false }, { "grandchild", false }, { "grandchild", true },
+    };
+
+    /// <summary>The body stands still (awake or asleep); only the object below it is moved, or the one between.</summary>
+    [Theory]
+    [MemberData(nameof(ChildMoves))]
+    public void MovingAColliderBelowAStillBodyMovesItsShape(string depth, bool moveTheOneBetween)
+    {
+        using var g = new HeadlessGame();
+        var body = g.Box("body", 0, 5, size: 0.5f);
+        body.GravityScale = 0;
+        var holder = depth == "child" ? body.GameObject : g.Create("holder", 0, 5, parent: body.GameObject);
+        var arm = g.Create("arm", parent: holder);
+        arm.Transform.LocalPosition = new Vector3(1.5f, 0, 0);
+        arm.AddComponent<BoxCollider2D>().Size = new Vector2(0.5f, 0.5f);
+        g.Steps(30);
+        var physics = g.Engine.Physics;
+        Assert.Same(arm, physics.OverlapCircle(new Vector2(1.5f, 5), 0.1f, LayerMask.Everything)?.GameObject);
+
+        var moved = moveTheOneBetween ? holder : arm;
+        moved.Transform.LocalPosition += new Vector3(0, 2, 0);
+        g.Steps(1);
+
+        Assert.Same(arm, physics.OverlapCircle(new Vector2(1.5f, 7), 0.1f, LayerMask.Everything)?.GameObject);
+        Assert.Null(physics.OverlapCircle(new Vector2(1.5f, 5), 0.1f, LayerMask.Everything));
+        Assert.Equal(0f, body.Transform.Position.X, 4);
+        Assert.Equal(5f, body.Transform.Position.Y, 4);
+    }
+
     public static TheoryData<string> Mirrors => new() { "half turn about y", "negative x scale" };
 
     [Theory]
