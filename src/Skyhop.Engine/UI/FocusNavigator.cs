@@ -108,8 +108,12 @@ internal sealed class FocusNavigator
     /// </summary>
     private void LoseFocused()
     {
+        // gone for good (the screen it stood on was left) is not hidden under the player: the next screen
+        // starts at its own first button, not at whatever stands where the old one stood (on a level page
+        // that was a padlock, and Enter bought the level)
+        var destroyed = Focused!.GameObject.IsDestroyed;
         Focused = null;
-        if (!_chosen || !_focusedAtKnown)
+        if (!_chosen || !_focusedAtKnown || destroyed)
         {
             _chosen = false;
             return;

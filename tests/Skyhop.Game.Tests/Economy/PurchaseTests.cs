@@ -112,6 +112,30 @@ public class PurchaseTests
     }
 
     [Fact]
+    public void A_world_page_entered_by_keyboard_focuses_its_first_level_and_enter_plays_it_buying_nothing()
+    {
+        using var menu = new MenuGame("WorldMap", s =>
+        {
+            s.SetInt("Coins", 1000);
+            s.SetInt("Buyworld2", 1);
+            s.SetInt("Buylvl21", 1);
+        });
+        menu.Game.Press(Skyhop.Engine.Input.Key.Right);
+        menu.Game.Step();
+        Assert.Equal("World 2", menu.Engine.UI.Focused?.GameObject.Name);
+
+        // the card stood where level 22's padlock stands on the page
+        menu.Game.Press(Skyhop.Engine.Input.Key.Enter);
+        Assert.True(menu.Game.StepUntil(() => menu.Scene == "World2", 3f));
+        menu.Game.Step(3);
+        Assert.Same(menu.The<Buylvl21>().GameObject, menu.Engine.UI.Focused?.GameObject);
+
+        menu.Game.Press(Skyhop.Engine.Input.Key.Enter);
+        Assert.True(menu.Game.StepUntil(() => menu.Scene == "Level21", 3f));
+        Assert.Equal((1000, false), (menu.Store.GetInt("Coins"), menu.Store.HasKey("Buylvl22")));
+    }
+
+    [Fact]
     public void A_world_page_reached_without_owning_the_world_opens_none_of_its_levels()
     {
         using var menu = new MenuGame("World3", s => s.SetInt("Coins", 1000));
