@@ -15,6 +15,12 @@ internal static class FieldReset
 
     public static void Copy(Component from, Component to) => Copiers.GetOrAdd(to.GetType(), Compile)(from, to);
 
+    /// <summary>
+    /// Compiles the type's copier now (tens of KB the first time), when its first pooled object is recorded
+    /// as a level loads, rather than at the first reuse in the middle of play.
+    /// </summary>
+    public static void Prepare(Type type) => Copiers.GetOrAdd(type, Compile);
+
     private static Action<object, object> Compile(Type type)
     {
         var src = Expression.Parameter(typeof(object), "from");
