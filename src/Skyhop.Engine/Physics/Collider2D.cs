@@ -88,6 +88,11 @@ public abstract class Collider2D : Component
     [KeptOnReuse] internal nkast.Aether.Physics2D.Collision.AABB GridBox;
     [KeptOnReuse] internal int QueryStamp;
 
+    /// <summary>In the moving grid: under this box, at this place in the order the grid was filled in.</summary>
+    [KeptOnReuse] internal bool InMovingGrid;
+    [KeptOnReuse] internal nkast.Aether.Physics2D.Collision.AABB MovingBox;
+    [KeptOnReuse] internal int MovingOrder;
+
     /// <summary>The shape in the frame of the body it is attached to.</summary>
     internal abstract ColliderShape ShapeIn(in BodyFrame frame);
 

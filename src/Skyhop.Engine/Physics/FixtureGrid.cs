@@ -21,13 +21,19 @@ internal sealed class FixtureGrid
 
     public int Count { get; private set; }
 
-    public void Add(Collider2D c, in AABB box)
+    public void Add(Collider2D c, in AABB box) => Add(c, box, int.MaxValue);
+
+    /// <summary>
+    /// Adds the collider, in each of its cells before the entries of a later <paramref name="order"/>: a grid
+    /// filled in order and then changed this way holds its cells as filling it again in that order would.
+    /// </summary>
+    public void Add(Collider2D c, in AABB box, int order)
     {
         Count++;
-        var entry = new Entry(c, box);
+        var entry = new Entry(c, box, order);
         if (!Range(box, out var x0, out var y0, out var x1, out var y1))
         {
-            _wide.Add(entry);
+            Insert(_wide, entry);
             return;
         }
         for (var x = x0; x <= x1; x++)
@@ -39,7 +45,7 @@ internal sealed class FixtureGrid
                     list = _spare.Count > 0 ? _spare.Pop() : new List<Entry>(4);
                     _cells.Add(key, list);
                 }
-                list.Add(entry);
+                Insert(list, entry);
             }
     }
 
@@ -118,6 +124,14 @@ internal sealed class FixtureGrid
         return true;
     }
 
+    private static void Insert(List<Entry> list, in Entry entry)
+    {
+        var at = list.Count;
+        while (at > 0 && list[at - 1].Order > entry.Order) at--;
+        if (at == list.Count) list.Add(entry);
+        else list.Insert(at, entry);
+    }
+
     private static void RemoveFrom(List<Entry> list, Collider2D c)
     {
         for (var i = 0; i < list.Count; i++)
@@ -128,7 +142,7 @@ internal sealed class FixtureGrid
             }
     }
 
-    private readonly record struct Entry(Collider2D Collider, AABB Box);
+    private readonly record struct Entry(Collider2D Collider, AABB Box, int Order);
 
     private static bool Range(in AABB box, out int x0, out int y0, out int x1, out int y1)
     {

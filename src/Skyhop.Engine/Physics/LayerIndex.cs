@@ -20,6 +20,9 @@ internal sealed class LayerIndex
     private readonly List<BodyRecord> _dormant;
     private int _epoch = -1;
 
+    // bumped whenever a collider joins or leaves a layer's lists (all of them when they are built again)
+    private readonly long[] _versions = new long[32];
+
     public LayerIndex(List<BodyRecord> bodies, List<BodyRecord> parked)
     {
         _bodies = bodies;
@@ -35,6 +38,7 @@ internal sealed class LayerIndex
     {
         if (c.IndexedLayer >= 0) Remove(c);
         var layer = c.GameObject.Layer & 31;
+        _versions[layer]++;
         c.IndexedLayer = layer;
         _byLayer[layer].Add(c);
         c.IndexedAsMoving = !c.InStandingGrid;
@@ -44,6 +48,7 @@ internal sealed class LayerIndex
     public void Remove(Collider2D c)
     {
         if (c.IndexedLayer < 0) return;
+        _versions[c.IndexedLayer]++;
         _byLayer[c.IndexedLayer].Remove(c);
         if (c.IndexedAsMoving) _movingByLayer[c.IndexedLayer].Remove(c);
         c.IndexedLayer = -1;
@@ -75,6 +80,16 @@ internal sealed class LayerIndex
 
     public List<Collider2D> On(int layer) => _byLayer[layer];
 
+    /// <summary>Changes whenever a collider joins or leaves the lists of one of the layers.</summary>
+    public long VersionOf(uint layers)
+    {
+        if (_epoch != GameObject.LayerEpoch) Rebuild();
+        long sum = 0;
+        for (var bits = layers; bits != 0; bits &= bits - 1)
+            sum += _versions[BitOperations.TrailingZeroCount(bits)];
+        return sum;
+    }
+
     /// <summary>The colliders of the layer that are not standing on the shared static body.</summary>
     public List<Collider2D> MovingOn(int layer)
     {
@@ -85,6 +100,7 @@ internal sealed class LayerIndex
     private void Rebuild()
     {
         _epoch = GameObject.LayerEpoch;
+        for (var i = 0; i < _versions.Length; i++) _versions[i]++;
         foreach (var list in _byLayer)
         {
             foreach (var c in list) c.IndexedLayer = -1;

@@ -25,6 +25,7 @@ internal sealed class QueryGrids
     private uint _movingLayers;
     private long _movingBuiltAt = -1;
     private int _movingLayerEpoch = -1;
+    private long _movingListsVersion = -1;
     private long _epoch;
     private int _stamp;
 
@@ -62,7 +63,8 @@ internal sealed class QueryGrids
     public void Visit(in AABB box, LayerMask mask, Func<Collider2D, bool> visitor)
     {
         var layers = (uint)mask.Value;
-        if ((layers & ~_movingLayers) != 0 || _movingBuiltAt != _epoch || _movingLayerEpoch != GameObject.LayerEpoch)
+        if ((layers & ~_movingLayers) != 0 || _movingBuiltAt != _epoch || _movingLayerEpoch != GameObject.LayerEpoch ||
+            _movingListsVersion != _layers.VersionOf(_movingLayers))
             BuildMoving(layers | _movingLayers);
         _stamp++;
         if (_standing.Visit(box, _stamp, visitor)) _moving.Visit(box, _stamp, visitor);
@@ -70,22 +72,45 @@ internal sealed class QueryGrids
 
     private void BuildMoving(uint layers)
     {
-        _moving.Clear();
+        // (the index builds itself again here if a layer has changed, before its version is read)
+        var listsVersion = _layers.VersionOf(layers);
+        var listsChanged = layers != _movingLayers || _movingLayerEpoch != GameObject.LayerEpoch || _movingListsVersion != listsVersion;
         _movingLayers = layers;
         _movingBuiltAt = _epoch;
         _movingLayerEpoch = GameObject.LayerEpoch;
+        _movingListsVersion = listsVersion;
+        if (listsChanged) _moving.Clear();
+        // the same colliders in the same order as the last time: only those whose boxes have moved (or that were
+        // switched on or off) change their cells, each keeping its place in the order
         var broadPhase = _world.ContactManager.BroadPhase;
+        var order = 0;
         for (var bits = layers; bits != 0; bits &= bits - 1)
         {
             var list = _layers.MovingOn(System.Numerics.BitOperations.TrailingZeroCount(bits));
-            for (var i = 0; i < list.Count; i++)
+            for (var i = 0; i < list.Count; i++, order++)
             {
                 var c = list[i];
+                if (listsChanged) c.InMovingGrid = false;
                 // the broad phase holds only the fixtures of enabled bodies
-                if (c.InStandingGrid || c.Fixture is not { Body.Enabled: true, ProxyCount: > 0 } f) continue;
-                broadPhase.GetFatAABB(f.Proxies[0].ProxyId, out var box);
-                _moving.Add(c, box);
+                var wanted = !c.InStandingGrid && c.Fixture is { Body.Enabled: true, ProxyCount: > 0 };
+                var box = default(AABB);
+                if (wanted) broadPhase.GetFatAABB(c.Fixture!.Proxies[0].ProxyId, out box);
+                if (c.InMovingGrid)
+                {
+                    if (wanted && SameBox(c.MovingBox, box)) continue;
+                    _moving.Remove(c, c.MovingBox);
+                    c.InMovingGrid = false;
+                }
+                if (!wanted) continue;
+                c.InMovingGrid = true;
+                c.MovingBox = box;
+                c.MovingOrder = order;
+                _moving.Add(c, box, order);
             }
         }
     }
+
+    private static bool SameBox(in AABB a, in AABB b) =>
+        a.LowerBound.X == b.LowerBound.X && a.LowerBound.Y == b.LowerBound.Y &&
+        a.UpperBound.X == b.UpperBound.X && a.UpperBound.Y == b.UpperBound.Y;
 }

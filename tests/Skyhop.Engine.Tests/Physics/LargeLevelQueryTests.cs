@@ -69,6 +69,50 @@ public class LargeLevelQueryTests
         }
     }
 
+    /// <summary>
+    /// The moving colliders' cells are kept up to date as their boxes move rather than filled again at every
+    /// query after a step: a world asked at every step must name the colliders a query meets in the same
+    /// order as its twin asked for the first time at the end, whose cells are filled afresh.
+    /// </summary>
+    [Fact]
+    public void AWorldAskedAtEveryStepNamesTheCollidersInTheOrderOfOneAskedOnlyAtTheEnd()
+    {
+        using var asked = Crowd();
+        using var fresh = Crowd();
+        var found = new List<Collider2D>();
+        for (var step = 0; step < 120; step++)
+        {
+            asked.Steps(1);
+            fresh.Steps(1);
+            asked.Engine.Physics.OverlapCircleAll(new Vector2(step % 40, 5), 2f, LayerMask.Everything, found);
+        }
+        var expected = new List<Collider2D>();
+        for (var probe = 0; probe < 200; probe++)
+        {
+            var point = new Vector2(probe * 0.2f, 2f + probe % 9);
+            fresh.Engine.Physics.OverlapCircleAll(point, 1.5f, LayerMask.Everything, expected);
+            asked.Engine.Physics.OverlapCircleAll(point, 1.5f, LayerMask.Everything, found);
+            Assert.Equal(expected.Select(c => c.Name), found.Select(c => c.Name));
+        }
+    }
+
+    /// <summary>Standing blocks and a crowd of sliders crossing each other and still ones over them (several in a cell).</summary>
+    private static HeadlessGame Crowd()
+    {
+        var g = new HeadlessGame();
+        g.Engine.Physics.Gravity = Vector2.Zero;
+        for (var x = 0; x < 60; x++)
+            for (var y = 0; y < 10; y++)
+                g.Create($"block {x},{y}", x * 1.5f, y * 1.5f).AddComponent<BoxCollider2D>().Size = new Vector2(2 * Half, 2 * Half);
+        for (var i = 0; i < 40; i++)
+        {
+            var rb = g.Box($"slider {i}", 10f + i % 8, 1f + i % 9, BodyType.Kinematic, size: 2 * Half);
+            // every third one holds still among the others
+            if (i % 3 != 0) rb.Velocity = new Vector2(i % 2 == 0 ? 2.5f : -1.5f, (i % 5 - 2) * 0.7f);
+        }
+        return g;
+    }
+
     /// <summary>Whether the circle reaches the axis-aligned block centred there (with a hair of slack for the float noise).</summary>
     private static bool Meets(Vector2 centre, Vector2 point, float radius)
     {
