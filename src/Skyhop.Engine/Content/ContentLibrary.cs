@@ -68,4 +68,27 @@ public sealed class ContentLibrary
     }
 
     public void AddSound(AudioClip clip) => Sounds[clip.Name] = clip;
+
+    /// <summary>
+    /// Makes, on a worker thread, the samples of every sound that makes them on first use and has not yet:
+    /// a level calls it as it loads, so that a sound's first play in the level (a stomp, the first coin)
+    /// does not make its samples in the middle of a frame (30-90 KB each). A sound played before its turn
+    /// comes waits for it, as it would have waited for its own making.
+    /// </summary>
+    public void RenderSoundsAhead()
+    {
+        List<AudioClip>? pending = null;
+        foreach (var clip in Sounds.Values)
+            if (!clip.IsRendered) (pending ??= new List<AudioClip>()).Add(clip);
+        if (pending is null) return;
+        ThreadPool.QueueUserWorkItem(static clips =>
+        {
+            foreach (var clip in clips)
+            {
+                // a sound that cannot be made fails again, and is reported, where it is played
+                try { _ = clip.Samples; }
+                catch (Exception) { }
+            }
+        }, pending, preferLocal: false);
+    }
 }

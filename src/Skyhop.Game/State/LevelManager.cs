@@ -42,8 +42,9 @@ public class LevelManager : Behaviour, ILevelDataCheck
     public override void onCreated()
     {
         Instance = this;
-        // the shots, bursts and drops of the level, built now with it rather than in play
+        // the shots, bursts and drops of the level, built now with it rather than in play, and its sounds
         Engine.FillPools();
+        Engine.Content.RenderSoundsAhead();
         _checkpoints = OrderedByX(Engine.FindObjectsOfType<CheckPoint>());
         _currentCheckpointIndex = _checkpoints.Count > 0 ? 0 : -1;
     }
