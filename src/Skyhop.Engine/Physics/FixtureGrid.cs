@@ -19,6 +19,12 @@ internal sealed class FixtureGrid
     private readonly Stack<List<Entry>> _spare = new();
     private readonly List<Entry> _wide = new();
 
+    // the same cells by their place in a rectangle of the level, as far as it reaches (the dictionary stays the
+    // one that is walked whole): a probe finds its cell with one read instead of a hash lookup
+    private const int MostDenseCells = 1 << 18;
+    private List<Entry>?[] _dense = [];
+    private int _denseX0, _denseY0, _denseWidth, _denseHeight;
+
     public int Count { get; private set; }
 
     public void Add(Collider2D c, in AABB box) => Add(c, box, int.MaxValue);
@@ -44,6 +50,7 @@ internal sealed class FixtureGrid
                 {
                     list = _spare.Count > 0 ? _spare.Pop() : new List<Entry>(4);
                     _cells.Add(key, list);
+                    Index(x, y, list);
                 }
                 Insert(list, entry);
             }
@@ -66,6 +73,7 @@ internal sealed class FixtureGrid
                 RemoveFrom(list, c);
                 if (list.Count > 0) continue;
                 _cells.Remove(key);
+                Index(x, y, null);
                 _spare.Push(list);
             }
     }
@@ -78,6 +86,7 @@ internal sealed class FixtureGrid
             _spare.Push(list);
         }
         _cells.Clear();
+        Array.Clear(_dense);
         _wide.Clear();
         Count = 0;
     }
@@ -100,7 +109,7 @@ internal sealed class FixtureGrid
         for (var x = x0; x <= x1; x++)
             for (var y = y0; y <= y1; y++)
             {
-                if (!_cells.TryGetValue(Key(x, y), out var list)) continue;
+                if (Cell(x, y) is not { } list) continue;
                 if (!Offer(list, box, stamp, visitor)) return false;
             }
         return true;
@@ -120,6 +129,76 @@ internal sealed class FixtureGrid
             if (c.QueryStamp == stamp) continue;
             c.QueryStamp = stamp;
             if (!visitor(c)) return false;
+        }
+        return true;
+    }
+
+    private List<Entry>? Cell(int x, int y)
+    {
+        var dx = x - _denseX0;
+        var dy = y - _denseY0;
+        if ((uint)dx < (uint)_denseWidth && (uint)dy < (uint)_denseHeight) return _dense[dx * _denseHeight + dy];
+        return _cells.TryGetValue(Key(x, y), out var list) ? list : null;
+    }
+
+    /// <summary>A cell made or emptied: its place in the rectangle, which grows to take it in while it stays small enough.</summary>
+    private void Index(int x, int y, List<Entry>? list)
+    {
+        var dx = x - _denseX0;
+        var dy = y - _denseY0;
+        if ((uint)dx < (uint)_denseWidth && (uint)dy < (uint)_denseHeight)
+        {
+            _dense[dx * _denseHeight + dy] = list;
+            return;
+        }
+        if (list is null || !TryGrow(x, y)) return;
+        _dense[(x - _denseX0) * _denseHeight + (y - _denseY0)] = list;
+    }
+
+    private bool TryGrow(int x, int y)
+    {
+        long x0 = x, y0 = y, x1 = x, y1 = y;
+        if (_denseWidth > 0)
+        {
+            x0 = Math.Min(x0, _denseX0);
+            y0 = Math.Min(y0, _denseY0);
+            x1 = Math.Max(x1, _denseX0 + _denseWidth - 1);
+            y1 = Math.Max(y1, _denseY0 + _denseHeight - 1);
+        }
+        // room to grow on the side it grew, so that a level read from one end to the other grows it a few times only
+        var width = x1 - x0 + 1;
+        var height = y1 - y0 + 1;
+        var growX = Math.Max(width / 2, 16);
+        var growY = Math.Max(height / 2, 4);
+        if (x < _denseX0 || _denseWidth == 0) x0 -= growX;
+        if (x >= _denseX0 + _denseWidth || _denseWidth == 0) x1 += growX;
+        if (y < _denseY0 || _denseHeight == 0) y0 -= growY;
+        if (y >= _denseY0 + _denseHeight || _denseHeight == 0) y1 += growY;
+        width = x1 - x0 + 1;
+        height = y1 - y0 + 1;
+        if (width * height > MostDenseCells)
+        {
+            // without the slack, if that is small enough
+            x0 = Math.Min(x, _denseWidth > 0 ? _denseX0 : x);
+            y0 = Math.Min(y, _denseHeight > 0 ? _denseY0 : y);
+            x1 = Math.Max(x, _denseWidth > 0 ? _denseX0 + _denseWidth - 1 : x);
+            y1 = Math.Max(y, _denseHeight > 0 ? _denseY0 + _denseHeight - 1 : y);
+            width = x1 - x0 + 1;
+            height = y1 - y0 + 1;
+            if (width * height > MostDenseCells) return false;
+        }
+        if (x0 < int.MinValue / 2 || x1 > int.MaxValue / 2 || y0 < int.MinValue / 2 || y1 > int.MaxValue / 2) return false;
+        _dense = new List<Entry>?[width * height];
+        _denseX0 = (int)x0;
+        _denseY0 = (int)y0;
+        _denseWidth = (int)width;
+        _denseHeight = (int)height;
+        // every cell already made that now lies in the rectangle
+        foreach (var (key, list) in _cells)
+        {
+            var cx = (int)(key >> 32) - _denseX0;
+            var cy = (int)(uint)key - _denseY0;
+            if ((uint)cx < (uint)_denseWidth && (uint)cy < (uint)_denseHeight) _dense[cx * _denseHeight + cy] = list;
         }
         return true;
     }
