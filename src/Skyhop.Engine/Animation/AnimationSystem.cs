@@ -58,8 +58,7 @@ public sealed class AnimationSystem
     /// <summary>Adds the frame times a resting animator has missed, in the order the frames had them.</summary>
     internal void CatchUp(Animator a)
     {
-        for (var t = a.RestingSince; t < _tick; t++)
-            a.AddRestingTime(_frameTimes[t & (History - 1)]);
+        a.AddRestingTime(_frameTimes, a.RestingSince, _tick);
         a.RestingSince = _tick;
     }
 

@@ -156,10 +156,21 @@ public sealed class Animator : Component
         ApplyFrame();
     }
 
-    /// <summary>What <see cref="Advance"/> does, without the frame put in (it is out of view): the time goes on.</summary>
-    internal void AddRestingTime(float dt)
+    /// <summary>
+    /// What <see cref="Advance"/> did in the frames it rested through, without the frames put in (it was out of
+    /// view): the time goes on, by each frame's time in turn. The frame times lie in a ring of a power of two.
+    /// </summary>
+    internal void AddRestingTime(float[] frameTimes, long from, long to)
     {
-        if (_state >= 0 && dt > 0f) _stateTime += dt;
+        if (_state < 0) return;
+        var mask = frameTimes.Length - 1;
+        var time = _stateTime;
+        for (var t = from; t < to; t++)
+        {
+            var dt = frameTimes[(int)(t & mask)];
+            if (dt > 0f) time += dt;
+        }
+        _stateTime = time;
     }
 
     /// <summary>
