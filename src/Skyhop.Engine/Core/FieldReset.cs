@@ -15,11 +15,23 @@ internal static class FieldReset
 
     public static void Copy(Component from, Component to) => Copiers.GetOrAdd(to.GetType(), Compile)(from, to);
 
+    private static readonly ConcurrentDictionary<Type, bool> Queued = new();
+
     /// <summary>
-    /// Compiles the type's copier now (tens of KB the first time), when its first pooled object is recorded
-    /// as a level loads, rather than at the first reuse in the middle of play.
+    /// Has the type's copier compiled on a worker (tens of KB and about a millisecond the first time) when its
+    /// first pooled object is recorded, as a level loads: neither the load nor the first reuse in the middle
+    /// of play pays for it. A reuse that comes before the worker is done compiles its own.
     /// </summary>
-    public static void Prepare(Type type) => Copiers.GetOrAdd(type, Compile);
+    public static void PrepareAhead(Type type)
+    {
+        if (Copiers.ContainsKey(type) || !Queued.TryAdd(type, true)) return;
+        ThreadPool.QueueUserWorkItem(static t =>
+        {
+            // one that cannot be compiled fails again, and is reported, where it is used
+            try { Copiers.GetOrAdd(t, Compile); }
+            catch (Exception) { }
+        }, type, preferLocal: false);
+    }
 
     private static Action<object, object> Compile(Type type)
     {

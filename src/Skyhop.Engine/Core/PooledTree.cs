@@ -29,7 +29,7 @@ internal sealed class PooledTree
             foreach (var c in go.Components)
             {
                 components.Add((c, c.CloneForReuse()));
-                FieldReset.Prepare(c.GetType());
+                FieldReset.PrepareAhead(c.GetType());
                 c.OnPooled();
             }
             go.Pool = this;
