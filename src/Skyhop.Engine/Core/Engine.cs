@@ -136,6 +136,26 @@ public sealed class Engine : IDisposable
     /// <summary>Creates an object from a template at a position and rotation, and brings it into the world.</summary>
     public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, GameObject? parent = null)
     {
+        var go = Make(template, parent);
+        go.Transform.Position = position;
+        go.Transform.Rotation = rotation;
+        // inside a scene build the object arrives with the scene (and goes if the build fails) instead of
+        // entering now and being swept away by the scene change
+        if (Scenes.BuildingSceneName is null) Spawn(go);
+        return go;
+    }
+
+    /// <summary>Creates an object from a template where the template itself puts it, and brings it into the world.</summary>
+    public GameObject Instantiate(Template template)
+    {
+        var go = Make(template, null);
+        if (Scenes.BuildingSceneName is null) Spawn(go);
+        return go;
+    }
+
+    /// <summary>The template's tree, taken again from its pool or built, outside the world.</summary>
+    private GameObject Make(Template template, GameObject? parent)
+    {
         var pooled = template.Pooled && Scenes.BuildingSceneName is null;
         GameObject go;
         if (pooled && _pools.TryTake(template, Time.FrameCount, out var tree))
@@ -150,11 +170,6 @@ public sealed class Engine : IDisposable
             if (parent is not null)
                 go.Transform.SetParent(parent.Transform, worldPositionStays: false);
         }
-        go.Transform.Position = position;
-        go.Transform.Rotation = rotation;
-        // inside a scene build the object arrives with the scene (and goes if the build fails) instead of
-        // entering now and being swept away by the scene change
-        if (Scenes.BuildingSceneName is null) Spawn(go);
         return go;
     }
 

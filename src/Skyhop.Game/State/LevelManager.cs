@@ -87,7 +87,7 @@ public class LevelManager : Behaviour, ILevelDataCheck
         PlayerHealth.Instance.FullHealth();
         PlayerHealth.Instance.isDead = false;
         if (FadeObject is not null)
-            Engine.Spawn(FadeObject.Build(Engine)); // where the template itself puts it
+            Engine.Instantiate(FadeObject); // where the template itself puts it
         Player.Enabled = true;
     }
 

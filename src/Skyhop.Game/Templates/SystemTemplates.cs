@@ -40,7 +40,7 @@ public static class SystemTemplates
             var go = e.CreateObject("Fade");
             go.AddComponent(new FadeEffect { whiteTexture = e.Content.Texture(ArtNames.FadeWhite), color = Color.White, time = 1f });
             return go;
-        });
+        }).Pool(ready: 1);
         t.Add(PlayNames.AdManager, e =>
         {
             var go = e.CreateObject("AdManager");
