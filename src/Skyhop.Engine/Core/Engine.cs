@@ -111,7 +111,12 @@ public sealed class Engine : IDisposable
             var template = Templates.Get(name);
             if (!template.Pooled) continue;
             for (var n = _pools.CountOf(template); n < template.Ready; n++)
-                _pools.AddReady(PooledTree.Record(template, template.Build(this)));
+            {
+                var tree = PooledTree.Record(template, template.Build(this));
+                // its bodies made now and switched off, as a destroyed pooled object's are
+                Physics.Park(tree.Root);
+                _pools.AddReady(tree);
+            }
         }
     }
 

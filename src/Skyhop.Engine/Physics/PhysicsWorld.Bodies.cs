@@ -36,6 +36,7 @@ public sealed partial class PhysicsWorld
             _pendingColliders.Clear();
             if (_probesStale) RecheckProbes();
         }
+        if (_toPark.Count > 0) ParkBuilt();
         DropEmptyShadows();
         ApplyMasses();
     }

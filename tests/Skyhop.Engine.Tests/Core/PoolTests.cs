@@ -187,18 +187,22 @@ public class PoolTests
 
     /// <summary>
     /// A pool with a ready count is filled as a level loads: the first object taken after it was built with
-    /// the level, never in the world before, and enters it as a new one does; a second load builds no more.
+    /// the level, never in the world before, its body and fixture made then and switched off, and enters the
+    /// world as a new one does, with that body; a second load builds no more.
     /// </summary>
     [Fact]
     public void ASceneLoadFillsAPoolToItsReadyCountWithObjectsThatEnterAsNewOnes()
     {
         using var g = new HeadlessGame();
+        var (_, log) = g.Trigger("area", 1f, 2f, radius: 1f);
         var journal = new List<string>();
         var built = 0;
+        var made = new List<GameObject>();
         var template = new Template("Spark", e =>
         {
             built++;
             var go = e.CreateObject("Spark");
+            made.Add(go);
             go.AddComponent(new Rigidbody2D { GravityScale = 0f });
             go.AddComponent(new CircleCollider2D { Radius = 0.2f });
             go.AddComponent(new Shot { Journal = journal });
@@ -207,12 +211,18 @@ public class PoolTests
         g.Engine.Templates.Add(template);
         g.Engine.FillPools();
         Assert.Equal((2, 2), (built, g.Engine.PooledCountOf(template)));
+        // made in the physics' next flush (this query's), with whatever the level has made, and parked there
+        Assert.Null(g.Engine.Physics.OverlapCircle(Vector2.Zero, 0.3f, LayerMask.Of(0)));
+        var fixtures = made.Select(m => m.GetComponent<CircleCollider2D>()!.Fixture).ToList();
+        Assert.All(fixtures, f => Assert.False(f!.Body.Enabled));
 
         var spark = Take(g, template, 1f, 2f);
+        Assert.Contains(spark.GetComponent<CircleCollider2D>()!.Fixture, fixtures);
         Assert.Equal((2, 1), (built, g.Engine.PooledCountOf(template)));
         g.StepSeconds(0.6f);
         Assert.Equal(new[] { "created", "enabled", "begin", "tick level data" }, journal);
         Assert.Equal(spark, g.Engine.Physics.OverlapCircle(new Vector2(1f, 2f), 0.05f, LayerMask.Of(0))?.GameObject);
+        Assert.Equal(1, log.Count("begin Spark"));
 
         Drop(g, spark);
         g.Engine.FillPools();
