@@ -49,7 +49,8 @@ public static class CommonTemplates
             var go = e.CreateObject("SceneButton");
             go.AddComponent(new UIRect { Anchor = Anchor.TopLeft, Pivot = Vector2.Zero, Offset = new Vector2(24, 24), Size = new Vector2(240, 80) });
             go.AddComponent(new Image { Sprite = e.Content.Sprite(ArtNames.UiButton), SliceBorder = ArtLibrary.SliceBorder });
-            go.AddComponent(new Label { Text = "MENU", FontSize = 40 });
+            // dark letters on the yellow button, as on every other button of the game
+            go.AddComponent(new Label { Text = "MENU", FontSize = 40, Color = Palette.Umber });
             var link = go.AddComponent(new LoadScenes { loadscene = GameSetup.StartScene });
             var button = go.AddComponent(new Button { PressedSprite = e.Content.Sprite(ArtNames.UiButtonPressed) });
             button.OnClick.Add(link.LoadScene);

@@ -40,7 +40,7 @@ public static class SandboxTemplates
             var go = e.CreateObject("DropButton");
             go.AddComponent(new UIRect { Anchor = Anchor.TopRight, Pivot = new Vector2(1, 0), Offset = new Vector2(-24, 24), Size = new Vector2(360, 96) });
             go.AddComponent(new Image { Sprite = e.Content.Sprite(ArtNames.UiButton), SliceBorder = ArtLibrary.SliceBorder });
-            go.AddComponent(new Label { Text = "DROP BALL", FontSize = 44 });
+            go.AddComponent(new Label { Text = "DROP BALL", FontSize = 44, Color = Palette.Umber });
             var spawner = go.AddComponent<SandboxSpawner>();
             var button = go.AddComponent(new Button { PressedSprite = e.Content.Sprite(ArtNames.UiButtonPressed) });
             button.OnClick.Add(spawner.Spawn);
