@@ -30,9 +30,9 @@ public sealed class RenderSystem
     private readonly RendererGrid _grid = new();
     private readonly List<Renderer> _simulated = new();
     // one frame update's renderers to look at, in the order they entered the world (as one walk over all would)
-    private readonly List<Renderer> _looked = new();
+    private List<Renderer> _looked = new();
     private readonly List<Renderer> _extra = new();
-    private readonly List<Renderer> _order = new();
+    private List<Renderer> _order = new();
     // standing ones changed by an onLeftView hook during the walk
     private readonly List<Renderer> _late = new();
     private bool _updating;
@@ -266,7 +266,7 @@ public sealed class RenderSystem
                     if (seen) animator.PutFrame(sprite);
                 }
                 // before the hook: what it changes on this renderer makes it live again
-                if (!TryStand(r, true, hasBounds, bounds)) _live.Add(r);
+                if (!r.Standing && (!r.BoundsSettled || !TryStand(r, true, hasBounds, bounds))) _live.Add(r);
                 if (was && !seen)
                 {
                     NotifyLeftView(go);
@@ -316,8 +316,13 @@ public sealed class RenderSystem
         }
         if (looking) _grid.Collect(view, mark, _extra);
         SortBySequence(_extra);
-        // the two in one order
+        // the two in one order (most frames of a small level have nothing standing in view: the live ones are the order)
         _order.Clear();
+        if (_extra.Count == 0)
+        {
+            (_order, _looked) = (_looked, _order);
+            return;
+        }
         int a = 0, b = 0;
         while (a < _looked.Count && b < _extra.Count)
             _order.Add(_looked[a].Sequence < _extra[b].Sequence ? _looked[a++] : _extra[b++]);

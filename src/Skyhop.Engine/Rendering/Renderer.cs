@@ -65,8 +65,11 @@ public abstract class Renderer : Component
     /// <summary>Something that may change whether or where it is seen: a standing renderer is looked at again.</summary>
     internal void Touch() => System?.Touch(this);
 
-    /// <summary>Whether its bounds, while nothing is touched, stay as they are: then it can stand (sprites).</summary>
-    internal virtual bool BoundsSettled => false;
+    /// <summary>
+    /// The bounds the last look found were the ones kept from the look before, and stay as they are while
+    /// nothing is touched: then it can stand (set by sprites; a field, as every live renderer is asked every frame).
+    /// </summary>
+    internal bool BoundsSettled;
 
     /// <summary>Whether it does anything in <see cref="Simulate"/> (particles).</summary>
     internal virtual bool Simulates => false;

@@ -13,7 +13,6 @@ public sealed class SpriteRenderer : Renderer
     private long _boundsStamp;
     private int _shapeVersion;
     private RectF _bounds;
-    private bool _boundsSettled;
 
     public Sprite? Sprite
     {
@@ -65,15 +64,12 @@ public sealed class SpriteRenderer : Renderer
         Touch();
     }
 
-    /// <summary>The last bounds asked for were the ones kept from the look before (or there was no picture).</summary>
-    internal override bool BoundsSettled => _boundsSettled;
-
     internal override bool TryGetBounds(out RectF bounds)
     {
         bounds = default;
         if (Sprite is null)
         {
-            _boundsSettled = true;
+            BoundsSettled = true;
             return false;
         }
         // most sprites of a level stand still: their bounds are known until something in their chain changes
@@ -81,10 +77,10 @@ public sealed class SpriteRenderer : Renderer
         if (stamp == _boundsStamp)
         {
             bounds = _bounds;
-            _boundsSettled = true;
+            BoundsSettled = true;
             return true;
         }
-        _boundsSettled = false;
+        BoundsSettled = false;
         var shift = Engine.Render.InterpolationShift(Transform, out var carried);
         bounds = _bounds = OutlineAt(shift);
         // a body's drawing moves between physics steps without the transform changing: never kept
