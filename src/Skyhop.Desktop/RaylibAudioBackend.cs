@@ -11,12 +11,18 @@ namespace Skyhop.Desktop;
 public sealed class RaylibAudioBackend : IAudioBackend
 {
     public const string NoDeviceLine = "audio: no sound device, playing silently";
+    public const string CloseHungLine = "audio: the sound device did not close (its sound server may have gone away); left to the system";
+
+    /// <summary>How long closing the sound device may take before the game ends without it.</summary>
+    public static readonly TimeSpan CloseLimit = TimeSpan.FromSeconds(2);
 
     private readonly List<AudioClip> _loaded = new();
+    private readonly DebugLog _log;
     private bool _disposed;
 
     public RaylibAudioBackend(DebugLog log)
     {
+        _log = log;
         Raylib.InitAudioDevice();
         IsAvailable = Raylib.IsAudioDeviceReady();
         if (!IsAvailable) log.Write(NoDeviceLine);
@@ -61,6 +67,14 @@ public sealed class RaylibAudioBackend : IAudioBackend
         if (_disposed) return;
         _disposed = true;
         if (!IsAvailable) return;
+        IsAvailable = false;
+        // a sound server that went away during play (PulseAudio restarted or killed) leaves the device's close
+        // waiting for it for ever; the progress is saved by then, so the game ends without it
+        if (!BoundedWait.Run(CloseDevice, CloseLimit, "audio close")) _log.Write(CloseHungLine);
+    }
+
+    private void CloseDevice()
+    {
         MusicStream.Close();
         foreach (var clip in _loaded)
         {
@@ -69,7 +83,6 @@ public sealed class RaylibAudioBackend : IAudioBackend
         }
         _loaded.Clear();
         Raylib.CloseAudioDevice();
-        IsAvailable = false;
     }
 
     private ClipVoices? VoicesOf(AudioClip clip)
