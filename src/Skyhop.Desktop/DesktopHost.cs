@@ -184,12 +184,13 @@ public sealed class DesktopHost(HostOptions options)
         }
     }
 
-    private void OnPresented()
+    /// <param name="at">When the frame was presented, if already read; otherwise read here.</param>
+    private void OnPresented(double at = 0)
     {
         if (_presented) return;
         _presented = true;
         if (options.ReportFirstFrame)
-            Console.WriteLine(FirstFrameClock.Format(FirstFrameClock.SecondsSinceProcessStart()));
+            Console.WriteLine(FirstFrameClock.Format(at > 0 ? at : FirstFrameClock.SecondsSinceProcessStart()));
     }
 
     private void RequestClose(PosixSignalContext context)
@@ -329,12 +330,14 @@ public sealed class DesktopHost(HostOptions options)
             frames++;
             var last = options.Frames is { } n && frames >= n;
             crashed = !Present(crashed ? null : engine, renderer, width, height, last ? options.ScreenshotPath : null, log) || crashed;
+            // the moment the first game frame is on the screen, before anything that comes after it
+            var presentedAt = frames == 1 && options.ReportFirstFrame ? FirstFrameClock.SecondsSinceProcessStart() : 0;
             _frameLog?.EndFrame();
-            OnPresented();
+            OnPresented(presentedAt);
             if (frames == 1) AfterFirstFrame(engine, devices);
             if (frames == 1 && options.ReportFirstFrame)
             {
-                Console.WriteLine(FirstFrameClock.Format(FirstFrameClock.SecondsSinceProcessStart()).Replace("first frame", "first game frame"));
+                Console.WriteLine(FirstFrameClock.Format(presentedAt).Replace("first frame", "first game frame"));
                 // the start probe draws into a target of the same size
                 Console.WriteLine($"world target: {renderer.WorldSize.Width}x{renderer.WorldSize.Height} in {width}x{height}");
             }
