@@ -223,24 +223,10 @@ internal sealed class FixtureGrid
 
     private readonly record struct Entry(Collider2D Collider, AABB Box, int Order);
 
-    private static bool Range(in AABB box, out int x0, out int y0, out int x1, out int y1)
-    {
-        var lx = MathF.Floor(box.LowerBound.X / CellSize);
-        var ly = MathF.Floor(box.LowerBound.Y / CellSize);
-        var ux = MathF.Floor(box.UpperBound.X / CellSize);
-        var uy = MathF.Floor(box.UpperBound.Y / CellSize);
-        // NaN fails every comparison: such a box goes aside with the wide ones
-        if (!((ux - lx + 1f) * (uy - ly + 1f) <= MaxCells) || !(MathF.Abs(lx) < 1e8f && MathF.Abs(ly) < 1e8f))
-        {
-            x0 = y0 = x1 = y1 = 0;
-            return false;
-        }
-        x0 = (int)lx;
-        y0 = (int)ly;
-        x1 = (int)ux;
-        y1 = (int)uy;
-        return true;
-    }
+    // a box that is not finite goes aside with the wide ones
+    private static bool Range(in AABB box, out int x0, out int y0, out int x1, out int y1) =>
+        GridCells.Range(box.LowerBound.X, box.LowerBound.Y, box.UpperBound.X, box.UpperBound.Y, CellSize, MaxCells,
+            out x0, out y0, out x1, out y1);
 
-    private static long Key(int x, int y) => ((long)x << 32) | (uint)y;
+    private static long Key(int x, int y) => GridCells.Key(x, y);
 }

@@ -15,11 +15,15 @@ namespace Skyhop.Engine.Physics;
 /// rest, which decides when an island it later joins (a character riding it) may fall asleep; that count is
 /// kept here the way the solve keeps it, and handed back to the body the step it meets something, so every
 /// island falls asleep on the same step as before.
+/// The shadows of such platforms (the dynamic bodies that carry their trigger copies) sleep the same way
+/// when they meet nothing. They only ever pair with trigger areas, whose contacts never join them to another
+/// body's island, so their count decides nothing and is not kept; the move before the next step wakes them.
 /// </summary>
 internal sealed class LoneBodies
 {
     private readonly List<BodyRecord> _candidates = new();
     private readonly List<BodyRecord> _asleep = new();
+    private readonly List<Body> _shadows = new();
 
     /// <summary>Off, every awake body is solved as Aether would (the tests compare the two).</summary>
     public bool Enabled { get; set; } = true;
@@ -33,9 +37,19 @@ internal sealed class LoneBodies
         if (body.BodyType == ABodyType.Kinematic && body.Awake && Enabled && AtRest(body)) _candidates.Add(rec);
     }
 
+    /// <summary>Notes a platform's shadow of the pass before the step that may sleep through it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void ConsiderShadow(Body shadow)
+    {
+        if (shadow.Awake && shadow.Enabled && Enabled && Still(shadow)) _shadows.Add(shadow);
+    }
+
     /// <summary>After the pairs of the step are known, before the step.</summary>
     public void Settle(float dt)
     {
+        foreach (var shadow in CollectionsMarshal.AsSpan(_shadows))
+            if (shadow.ContactList is null) shadow.Awake = false;
+        _shadows.Clear();
         if (_candidates.Count == 0 && _asleep.Count == 0) return;
         // the ones put to sleep by an earlier step first: today's newcomers are awake with Aether's own count
         var kept = 0;
@@ -95,9 +109,10 @@ internal sealed class LoneBodies
         xf.p = sweep.C - Complex.Multiply(ref sweep.LocalCenter, ref xf.q);
     }
 
-    private static bool AtRest(Body body) =>
-        body.LinearVelocity == nkast.Aether.Physics2D.Common.Vector2.Zero && body.AngularVelocity == 0f && body.SleepingAllowed &&
-        body.LocalCenter == nkast.Aether.Physics2D.Common.Vector2.Zero;
+    private static bool Still(Body body) =>
+        body.LinearVelocity == Vector2.Zero && body.AngularVelocity == 0f;
+
+    private static bool AtRest(Body body) => Still(body) && body.SleepingAllowed && body.LocalCenter == Vector2.Zero;
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_sleepTime")]
     private static extern ref float SleepTime(Body body);

@@ -20,7 +20,6 @@ public sealed partial class PhysicsWorld
     private readonly List<BodyRecord> _toRest = new();
     private readonly List<BodyRecord> _massQueue = new();
     private readonly List<BodyRecord> _shadowsToDrop = new();
-    private readonly List<Body> _stillShadows = new();
     private readonly LoneBodies _lone = new();
     private readonly Dictionary<GameObject, BodyRecord> _staticBodies = new();
     private Body? _sharedStatic;
@@ -219,14 +218,13 @@ public sealed partial class PhysicsWorld
             rec.PrepareStep(dt, _gravity);
             // a standing object that stood still through a step leaves the walk until something touches it
             if (still && rec.Rigidbody is null && rec.ChildColliders == 0 && rec.TriggerHost is null) _toRest.Add(rec);
-            else if (rec.TriggerHost is { Awake: true } shadow && ShadowAtRest(shadow)) _stillShadows.Add(shadow);
+            else if (rec.TriggerHost is { } shadow) _lone.ConsiderShadow(shadow);
             if (rec.IsKinematic) _lone.Consider(rec);
         }
         _dormant.Rest(_toRest, _bodies, layersVersion);
         Flush();
         // the pairs of every body moved above, found in one pass
         _findNewContacts();
-        LetLoneShadowsSleep();
         _lone.Settle(dt);
         _world.Step(dt);
         _grids.Changed();
@@ -239,24 +237,6 @@ public sealed partial class PhysicsWorld
             if (rec.WriteBack() && rec.ChildColliders > 0) RefreshChildStamps(rec);
         }
         _contacts.Deliver();
-    }
-
-    private static bool ShadowAtRest(Body shadow) =>
-        shadow.LinearVelocity == nkast.Aether.Physics2D.Common.Vector2.Zero && shadow.AngularVelocity == 0f && shadow.Enabled;
-
-    /// <summary>
-    /// A shadow that meets nothing and does not move by itself sleeps through the step. It only ever pairs
-    /// with trigger areas, whose contacts never join it to another body's island, so awake it would be an
-    /// island of its own that the step solves for nothing: at rest, integrating it leaves it where it is,
-    /// and with no pairs there is no contact to update. A shadow with pairs stays awake, its contacts
-    /// updated as before; the move before the next step wakes it again.
-    /// </summary>
-    private void LetLoneShadowsSleep()
-    {
-        if (!_lone.Enabled) _stillShadows.Clear();
-        foreach (var shadow in CollectionsMarshal.AsSpan(_stillShadows))
-            if (shadow.ContactList is null) shadow.Awake = false;
-        _stillShadows.Clear();
     }
 
     internal void RemoveDestroyed()

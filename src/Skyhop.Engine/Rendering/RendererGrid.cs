@@ -90,25 +90,8 @@ internal sealed class RendererGrid
         }
     }
 
-    private static bool Range(in RectF b, out int x0, out int y0, out int x1, out int y1, int maxCells = MaxCells)
-    {
-        var lx = MathF.Floor(b.X / CellSize);
-        var ly = MathF.Floor(b.Y / CellSize);
-        var ux = MathF.Floor(b.Right / CellSize);
-        var uy = MathF.Floor(b.Bottom / CellSize);
-        // NaN fails every comparison
-        if (!((ux - lx + 1f) * (uy - ly + 1f) <= maxCells) || !(MathF.Abs(lx) < 1e8f && MathF.Abs(ly) < 1e8f &&
-            MathF.Abs(ux) < 1e8f && MathF.Abs(uy) < 1e8f))
-        {
-            x0 = y0 = x1 = y1 = 0;
-            return false;
-        }
-        x0 = (int)lx;
-        y0 = (int)ly;
-        x1 = (int)ux;
-        y1 = (int)uy;
-        return true;
-    }
+    private static bool Range(in RectF b, out int x0, out int y0, out int x1, out int y1, int maxCells = MaxCells) =>
+        GridCells.Range(b.X, b.Y, b.Right, b.Bottom, CellSize, maxCells, out x0, out y0, out x1, out y1);
 
-    private static long Key(int x, int y) => ((long)x << 32) | (uint)y;
+    private static long Key(int x, int y) => GridCells.Key(x, y);
 }
